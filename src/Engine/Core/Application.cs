@@ -1,0 +1,45 @@
+namespace Engine;
+
+/// <summary>The running application as the game sees it.</summary>
+public static class Application
+{
+    static int s_targetFrameRate = -1;
+
+    static Application() => StaticState.Register(() => s_targetFrameRate = -1);
+
+    public static bool isPlaying => true;
+
+    public static bool isFocused => Runtime.Current.isFocused;
+
+    /// <summary>The per-user folder for saves and other files the game writes.</summary>
+    public static string persistentDataPath => Runtime.Current.dataFolder;
+
+    public static string productName => Runtime.Current.settings.productName;
+
+    public static string version => Runtime.Current.settings.version;
+
+    /// <summary>Frames per second the host aims for; -1 lets the display decide.</summary>
+    public static int targetFrameRate
+    {
+        get => s_targetFrameRate;
+        set => s_targetFrameRate = value <= 0 ? -1 : value;
+    }
+
+    /// <summary>Asks the host to close the game after the current frame (quit callbacks then run).</summary>
+    public static void Quit() => Runtime.Current.quitRequested = true;
+}
+
+/// <summary>Display settings the host applies each frame.</summary>
+public static class QualitySettings
+{
+    static int s_vSyncCount = 1;
+
+    static QualitySettings() => StaticState.Register(() => s_vSyncCount = 1);
+
+    /// <summary>0: no vertical sync (the target frame rate rules); 1: wait for every refresh.</summary>
+    public static int vSyncCount
+    {
+        get => s_vSyncCount;
+        set => s_vSyncCount = Math.Clamp(value, 0, 4);
+    }
+}

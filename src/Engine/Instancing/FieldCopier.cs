@@ -1,0 +1,115 @@
+using System.Collections.Concurrent;
+using System.Linq.Expressions;
+using System.Reflection;
+
+namespace Engine;
+
+/// <summary>
+/// Copies the authored fields of one object into another of the same type, remapping references into
+/// the hierarchy being copied and copying arrays, lists and nested records deeply. The copier of each
+/// class is compiled once, so instancing runs without reflection.
+/// </summary>
+internal static class FieldCopier
+{
+    static readonly ConcurrentDictionary<Type, Action<object, object, CloneContext>> Copiers = new();
+
+    public static void Copy(object source, object destination, CloneContext context)
+        => Copiers.GetOrAdd(source.GetType(), Build)(source, destination, context);
+
+    static Action<object, object, CloneContext> Build(Type type)
+    {
+        var fields = SerializedFields.Of(type);
+        if (type.IsValueType) return (source, destination, context) => CopyBoxed(fields, source, destination, context);
+
+        var sourceParameter = Expression.Parameter(typeof(object), "source");
+        var destinationParameter = Expression.Parameter(typeof(object), "destination");
+        var contextParameter = Expression.Parameter(typeof(CloneContext), "context");
+        var source = Expression.Variable(type, "typedSource");
+        var destination = Expression.Variable(type, "typedDestination");
+        var body = new List<Expression>
+        {
+            Expression.Assign(source, Expression.Convert(sourceParameter, type)),
+            Expression.Assign(destination, Expression.Convert(destinationParameter, type)),
+        };
+        foreach (var field in fields)
+        {
+            Expression value = Expression.Field(source, field);
+            if (!SerializedFields.IsPlainValue(field.FieldType))
+            {
+                var cloner = typeof(ValueCloner<>).MakeGenericType(field.FieldType).GetField(nameof(ValueCloner<int>.Clone))!;
+                value = Expression.Invoke(Expression.Field(null, cloner), value, contextParameter);
+            }
+            body.Add(Expression.Assign(Expression.Field(destination, field), value));
+        }
+        var lambda = Expression.Lambda<Action<object, object, CloneContext>>(
+            Expression.Block([source, destination], body), sourceParameter, destinationParameter, contextParameter);
+        return lambda.Compile();
+    }
+
+    // Structs holding references are rare in authored data; plain reflection is enough for them.
+    static void CopyBoxed(FieldInfo[] fields, object source, object destination, CloneContext context)
+    {
+        foreach (var field in fields)
+            field.SetValue(destination, CloneBoxed(field.FieldType, field.GetValue(source), context));
+    }
+
+    static object? CloneBoxed(Type type, object? value, CloneContext context)
+    {
+        var cloner = (Delegate)typeof(ValueCloner<>).MakeGenericType(type).GetField(nameof(ValueCloner<int>.Clone))!.GetValue(null)!;
+        return cloner.DynamicInvoke(value, context);
+    }
+}
+
+/// <summary>How one kind of authored value is copied: kept, remapped, or copied deeply.</summary>
+internal static class ValueCloner<T>
+{
+    public static readonly Func<T, CloneContext, T> Clone = Build();
+
+    static Func<T, CloneContext, T> Build()
+    {
+        var type = typeof(T);
+        if (SerializedFields.IsPlainValue(type) || typeof(Asset).IsAssignableFrom(type) || !SerializedFields.IsAuthorable(type))
+            return (value, _) => value;
+        if (typeof(EngineObject).IsAssignableFrom(type))
+            return (Func<T, CloneContext, T>)Delegate.CreateDelegate(typeof(Func<T, CloneContext, T>),
+                typeof(ValueCloner<T>).GetMethod(nameof(RemapReference), BindingFlags.NonPublic | BindingFlags.Static)!.MakeGenericMethod(type));
+        if (type == typeof(Gradient)) return (value, _) => value is null ? value : (T)(object)((Gradient)(object)value).Clone();
+        if (type == typeof(AnimationCurve)) return (value, _) => value is null ? value : (T)(object)((AnimationCurve)(object)value).Clone();
+        if (type.IsArray) return (Func<T, CloneContext, T>)MakeGeneric(nameof(CloneArray), type.GetElementType()!);
+        if (SerializedFields.ElementTypeOf(type) is { } element) return (Func<T, CloneContext, T>)MakeGeneric(nameof(CloneList), element);
+        return CloneNested;
+    }
+
+    static Delegate MakeGeneric(string method, Type element)
+        => typeof(ValueCloner<T>).GetMethod(method, BindingFlags.NonPublic | BindingFlags.Static)!
+            .MakeGenericMethod(element).CreateDelegate(typeof(Func<T, CloneContext, T>));
+
+    static TObject? RemapReference<TObject>(TObject? value, CloneContext context) where TObject : EngineObject
+        => context.Remap(value);
+
+    static TElement[]? CloneArray<TElement>(TElement[]? source, CloneContext context)
+    {
+        if (source is null) return null;
+        var copy = new TElement[source.Length];
+        var cloneElement = ValueCloner<TElement>.Clone;
+        for (int i = 0; i < source.Length; i++) copy[i] = cloneElement(source[i], context);
+        return copy;
+    }
+
+    static List<TElement>? CloneList<TElement>(List<TElement>? source, CloneContext context)
+    {
+        if (source is null) return null;
+        var copy = new List<TElement>(source.Count);
+        var cloneElement = ValueCloner<TElement>.Clone;
+        foreach (var item in source) copy.Add(cloneElement(item, context));
+        return copy;
+    }
+
+    static T CloneNested(T value, CloneContext context)
+    {
+        if (value is null) return value;
+        object copy = Activator.CreateInstance(typeof(T))!;
+        FieldCopier.Copy(value, copy, context);
+        return (T)copy;
+    }
+}
