@@ -1,0 +1,25 @@
+namespace Engine;
+
+/// <summary>
+/// One key of an AnimationCurve. Tangents are slopes (value per unit of time); an infinite tangent
+/// makes the segment on that side a step.
+/// </summary>
+public struct Keyframe
+{
+    public float time;
+    public float value;
+    public float inTangent;
+    public float outTangent;
+
+    public Keyframe(float time, float value) : this(time, value, 0f, 0f)
+    {
+    }
+
+    public Keyframe(float time, float value, float inTangent, float outTangent)
+    {
+        this.time = time;
+        this.value = value;
+        this.inTangent = inTangent;
+        this.outTangent = outTangent;
+    }
+}
