@@ -20,9 +20,9 @@ internal sealed class ComponentTypeInfo
     ComponentTypeInfo(Type type)
     {
         this.type = type;
-        hasUpdate = Overrides(type, nameof(Component.Update));
-        hasLateUpdate = Overrides(type, nameof(Component.LateUpdate));
-        hasFixedUpdate = Overrides(type, nameof(Component.FixedUpdate));
+        hasUpdate = Overrides(type, "Update");
+        hasLateUpdate = Overrides(type, "LateUpdate");
+        hasFixedUpdate = Overrides(type, "FixedUpdate");
         var constructor = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)
             ?? throw new ArgumentException($"{type.Name} needs a constructor without parameters to be a component.");
         _create = () => (Component)constructor.Invoke(null);

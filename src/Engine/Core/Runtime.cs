@@ -160,7 +160,7 @@ public sealed class Runtime
     {
         if (hasQuit || isPaused == paused) return;
         isPaused = paused;
-        world.Broadcast(c => c.OnApplicationPause(paused), nameof(Component.OnApplicationPause));
+        world.Broadcast(c => c.CallOnApplicationPause(paused), "OnApplicationPause");
         if (paused) preferences.Save();
     }
 
@@ -169,14 +169,14 @@ public sealed class Runtime
         if (hasQuit || isFocused == focused) return;
         isFocused = focused;
         if (!focused) input.CancelPointer();
-        world.Broadcast(c => c.OnApplicationFocus(focused), nameof(Component.OnApplicationFocus));
+        world.Broadcast(c => c.CallOnApplicationFocus(focused), "OnApplicationFocus");
     }
 
     /// <summary>Ends the run: quit callbacks, then every object is destroyed, then preferences are saved.</summary>
     public void Quit()
     {
         if (hasQuit) return;
-        world.Broadcast(c => c.OnApplicationQuit(), nameof(Component.OnApplicationQuit));
+        world.Broadcast(c => c.CallOnApplicationQuit(), "OnApplicationQuit");
         hasQuit = true;
         world.UnloadScene(world.activeScene);
         world.UnloadScene(world.persistentScene);

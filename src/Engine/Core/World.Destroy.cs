@@ -103,7 +103,7 @@ internal sealed partial class World
 
     static void RunOnDestroy(Component component)
     {
-        try { component.OnDestroy(); }
+        try { component.CallOnDestroy(); }
         catch (Exception e) { ReportException(component, "OnDestroy", e); }
     }
 

@@ -117,7 +117,7 @@ internal sealed partial class World
         if (!component.awoken)
         {
             component.awoken = true;
-            try { component.Awake(); }
+            try { component.CallAwake(); }
             catch (Exception e) { ReportException(component, "Awake", e); }
             if (!component.gameObject.activeInHierarchyCache) return;
         }
@@ -135,7 +135,7 @@ internal sealed partial class World
     void Enable(Component component)
     {
         component.enabledInWorld = true;
-        try { component.OnEnable(); }
+        try { component.CallOnEnable(); }
         catch (Exception e) { ReportException(component, "OnEnable", e); }
         if (!component.enabledInWorld) return;
         if (component.started) JoinCallbackLists(component);
@@ -150,7 +150,7 @@ internal sealed partial class World
     {
         component.enabledInWorld = false;
         LeaveCallbackLists(component);
-        try { component.OnDisable(); }
+        try { component.CallOnDisable(); }
         catch (Exception e) { ReportException(component, "OnDisable", e); }
     }
 
@@ -183,7 +183,7 @@ internal sealed partial class World
                 component.queuedForStart = false;
                 if (component.started || !component.enabledInWorld || component.isDestroyed) continue;
                 component.started = true;
-                try { component.Start(); }
+                try { component.CallStart(); }
                 catch (Exception e) { ReportException(component, "Start", e); }
                 if (component.enabledInWorld) JoinCallbackLists(component);
             }
@@ -198,7 +198,7 @@ internal sealed partial class World
         {
             var component = _fixedUpdates[i];
             if (component is null) continue;
-            try { component.FixedUpdate(); }
+            try { component.CallFixedUpdate(); }
             catch (Exception e) { ReportException(component, "FixedUpdate", e); }
         }
     }
@@ -210,7 +210,7 @@ internal sealed partial class World
         {
             var component = _updates[i];
             if (component is null) continue;
-            try { component.Update(); }
+            try { component.CallUpdate(); }
             catch (Exception e) { ReportException(component, "Update", e); }
         }
     }
@@ -222,7 +222,7 @@ internal sealed partial class World
         {
             var component = _lateUpdates[i];
             if (component is null) continue;
-            try { component.LateUpdate(); }
+            try { component.CallLateUpdate(); }
             catch (Exception e) { ReportException(component, "LateUpdate", e); }
         }
     }
