@@ -2,10 +2,10 @@ using Engine.Tests.Storage;
 
 namespace Engine.Tests.Mathematics;
 
-// Every test here sets the generator's whole state first, so only the runtime test needs a reset.
-[Collection(StaticsCollection.Name)]
 public class GlobalRandomTests
 {
+    public GlobalRandomTests() => StaticState.ResetAll();
+
     [Fact]
     public void Xorshift_core_matches_the_published_reference_sequence()
     {
@@ -47,7 +47,6 @@ public class GlobalRandomTests
     [Fact]
     public void A_fresh_runtime_restarts_the_default_sequence()
     {
-        StaticState.ResetAll();
         int[] first = Enumerable.Range(0, 5).Select(_ => GlobalRandom.Range(0, 1 << 30)).ToArray();
         StaticState.ResetAll();
         Assert.Equal(first, Enumerable.Range(0, 5).Select(_ => GlobalRandom.Range(0, 1 << 30)));

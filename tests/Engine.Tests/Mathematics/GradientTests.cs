@@ -2,7 +2,6 @@ using Engine.Tests.Storage;
 
 namespace Engine.Tests.Mathematics;
 
-[Collection(StaticsCollection.Name)]
 public class GradientTests
 {
     static Gradient RedToBlue(GradientMode mode)
