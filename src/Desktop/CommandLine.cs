@@ -1,0 +1,74 @@
+using System.Globalization;
+
+namespace FlingRun;
+
+/// <summary>The executable's options, as given on the command line.</summary>
+sealed class CommandLine
+{
+    public const string Usage = """
+        Usage: FlingRun [options]
+
+        Options:
+          --data-dir DIR     keep saves, preferences, screenshots and the log in DIR
+                             (default: $XDG_DATA_HOME/fling-run, i.e. ~/.local/share/fling-run)
+          --frames N         quit after N frames (N > 0); the game's quit handling runs as usual
+          --screenshot FILE  write a PNG of the last frame to FILE before quitting
+          --help             show this text and exit
+        """;
+
+    public string? dataDir { get; private set; }
+    public int? frames { get; private set; }
+
+    /// <summary>Absolute path; a relative one was taken from the current directory.</summary>
+    public string? screenshot { get; private set; }
+
+    public bool help { get; private set; }
+
+    /// <summary>Reads <paramref name="args"/>; on a mistake returns false with a one-line <paramref name="error"/>.</summary>
+    public static bool TryParse(string[] args, out CommandLine options, out string error)
+    {
+        options = new CommandLine();
+        error = "";
+        for (int i = 0; i < args.Length; i++)
+        {
+            string option = args[i];
+            if (option == "--help")
+            {
+                options.help = true;
+                continue;
+            }
+            if (option is not ("--data-dir" or "--frames" or "--screenshot"))
+            {
+                error = $"Unknown option '{option}'.";
+                return false;
+            }
+
+            // A following option is a forgotten value, not a folder or file named "--something".
+            if (i + 1 == args.Length || args[i + 1].Length == 0 || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            {
+                error = $"Option '{option}' needs a value.";
+                return false;
+            }
+            string value = args[++i];
+
+            switch (option)
+            {
+                case "--data-dir":
+                    options.dataDir = value;
+                    break;
+                case "--screenshot":
+                    options.screenshot = Path.GetFullPath(value);
+                    break;
+                case "--frames":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames <= 0)
+                    {
+                        error = $"Option '--frames' needs a whole number above 0; got '{value}'.";
+                        return false;
+                    }
+                    options.frames = frames;
+                    break;
+            }
+        }
+        return true;
+    }
+}

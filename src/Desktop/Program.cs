@@ -1,0 +1,68 @@
+using System.Reflection;
+using Engine;
+using Engine.Assets;
+using Engine.Desktop;
+using Engine.Storage;
+
+namespace FlingRun;
+
+/// <summary>
+/// Boots the game: reads the command line, prepares the data folder, starts the runtime on the shipped
+/// assets and hands it to the desktop window. Exit codes: 0 done, 1 the game could not run, 2 bad usage.
+/// </summary>
+static class Program
+{
+    static int Main(string[] args)
+    {
+        if (!CommandLine.TryParse(args, out var options, out string usageError))
+        {
+            Console.Error.WriteLine(usageError);
+            Console.Error.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+        if (options.help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+
+        string dataFolder = DataFolder.Resolve(options.dataDir);
+        if (!DataFolder.TryPrepare(dataFolder, out string folderError))
+        {
+            Console.Error.WriteLine(folderError);
+            return 1;
+        }
+
+        var runtime = Runtime.Create(new RuntimeOptions
+        {
+            assetsFolder = Path.Combine(AppContext.BaseDirectory, "assets"),
+            dataFolder = dataFolder,
+            // The game's component and record types, which the scene files name.
+            assemblies = [Assembly.Load("Velmor.Game")],
+        });
+
+        // After Create: a new runtime clears every static, the log's sinks included.
+        using var logFile = LogFile.Open(Path.Combine(dataFolder, "fling-run.log"));
+        Log.AddSink(Log.ConsoleSink);
+        Log.AddSink(logFile.Write);
+        Log.Info($"Fling Run starting with the data folder {dataFolder}");
+
+        try
+        {
+            runtime.Start();
+        }
+        catch (AssetException e)
+        {
+            // The message names the file and the member; a stack trace would only bury it.
+            Log.Error(e.Message);
+            return 1;
+        }
+
+        var host = new DesktopHost(runtime, new DesktopHostOptions
+        {
+            frameLimit = options.frames,
+            screenshotPath = options.screenshot,
+        });
+        return host.Run();
+    }
+}

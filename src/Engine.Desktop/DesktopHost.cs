@@ -1,0 +1,127 @@
+using Raylib_cs;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// Runs a started <see cref="Runtime"/> in a Raylib window: each frame it forwards window events and
+/// input, runs the frame, applies the frame-rate settings and draws. F11 toggles full screen, F12 writes
+/// a screenshot into the data folder; Escape is left to the game as its back key.
+/// </summary>
+public sealed class DesktopHost
+{
+    readonly Runtime _runtime;
+    readonly DesktopHostOptions _options;
+    readonly PlaceholderView _view = new();
+    int _appliedFrameRate = int.MinValue;
+    int _appliedVSyncCount = -1;
+
+    public DesktopHost(Runtime runtime, DesktopHostOptions options)
+    {
+        _runtime = runtime;
+        _options = options;
+    }
+
+    /// <summary>
+    /// Opens the window and runs frames until the window is closed, the game quits or the frame limit is
+    /// reached; then runs the game's quit and closes the window. Returns the process exit code: 0, or 1
+    /// when the window could not be opened or the requested screenshot could not be written.
+    /// </summary>
+    public int Run()
+    {
+        // Raylib's own start-up chatter would drown the game's log; its warnings still show.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(_options.width, _options.height, _options.title);
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("Could not open the game window: no display or no OpenGL driver was found.");
+            return 1;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(135, 240);
+
+        int exitCode = 0;
+        int frames = 0;
+        while (true)
+        {
+            ForwardWindowState();
+            ReadInput();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            bool screenshotKey = Raylib.IsKeyPressed(KeyboardKey.F12);
+
+            _runtime.Frame(Raylib.GetFrameTime());
+            frames++;
+            ApplyFrameRateSettings();
+            bool lastFrame = _runtime.quitRequested || frames == _options.frameLimit || Raylib.WindowShouldClose();
+
+            Raylib.BeginDrawing();
+            _view.Draw();
+            if (screenshotKey) ScreenCapture.WritePng(PlayerScreenshotPath());
+            if (lastFrame && _options.screenshotPath is { } path && !ScreenCapture.WritePng(path)) exitCode = 1;
+            Raylib.EndDrawing();
+
+            if (lastFrame) break;
+        }
+
+        _runtime.Quit();
+        Raylib.CloseWindow();
+        return exitCode;
+    }
+
+    /// <summary>A minimised or unfocused window is a phone app sent to the background.</summary>
+    void ForwardWindowState()
+    {
+        // The runtime ignores repeats, so reporting the state every frame sends each change once.
+        bool away = Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused();
+        if (away)
+        {
+            _runtime.SetPaused(true);
+            _runtime.SetFocused(false);
+        }
+        else
+        {
+            _runtime.SetFocused(true);
+            _runtime.SetPaused(false);
+        }
+    }
+
+    void ReadInput()
+    {
+        var input = _runtime.input;
+        // Without the high-DPI flag the drawable size and the mouse share one pixel grid.
+        int height = Raylib.GetRenderHeight();
+        input.SetScreenSize(Raylib.GetRenderWidth(), height);
+
+        Vector2 mouse = Raylib.GetMousePosition();
+        input.SetPointerPosition(new Vector2(mouse.X, height - mouse.Y));
+        input.SetPointerDown(Raylib.IsMouseButtonDown(MouseButton.Left));
+
+        var keys = KeyMap.Keys;
+        for (int i = 0; i < keys.Length; i++)
+            input.SetKey(keys[i].game, Raylib.IsKeyDown(keys[i].raylib));
+    }
+
+    void ApplyFrameRateSettings()
+    {
+        int frameRate = Application.targetFrameRate;
+        if (frameRate != _appliedFrameRate)
+        {
+            // Kept as a cap even with vertical sync: Xvfb and some drivers ignore the swap interval
+            // and the loop would otherwise spin as fast as the processor allows.
+            Raylib.SetTargetFPS(frameRate > 0 ? frameRate : 0);
+            _appliedFrameRate = frameRate;
+        }
+
+        int vSyncCount = QualitySettings.vSyncCount;
+        if (vSyncCount != _appliedVSyncCount)
+        {
+            // Raylib offers a swap interval of 0 or 1 only, so every count above 0 waits for each refresh.
+            if (vSyncCount > 0) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            _appliedVSyncCount = vSyncCount;
+        }
+    }
+
+    string PlayerScreenshotPath() =>
+        Path.Combine(_runtime.dataFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png");
+}
