@@ -1,0 +1,40 @@
+using System.Text.Json;
+
+namespace Engine.Assets;
+
+/// <summary>Parsing of asset files and the wording of JSON values in error messages.</summary>
+internal static class AssetJson
+{
+    /// <summary>Parses strict JSON (no comments, no trailing commas), so that any JSON tool reads our files too.</summary>
+    public static JsonDocument Parse(string file, string text)
+    {
+        try
+        {
+            return JsonDocument.Parse(text);
+        }
+        catch (JsonException e)
+        {
+            // System.Text.Json counts lines and positions from 0; editors count from 1.
+            long line = (e.LineNumber ?? 0) + 1;
+            long position = (e.BytePositionInLine ?? 0) + 1;
+            var reason = e.Message;
+            int where = reason.IndexOf(" LineNumber:", StringComparison.Ordinal);
+            if (where >= 0) reason = reason[..where];
+            throw new AssetException(file, "", $"malformed JSON at line {line}, position {position}: {reason}");
+        }
+    }
+
+    /// <summary>A JSON value as a message shows it: "the string \"fast\"", "an array of 2", ...</summary>
+    public static string Describe(JsonElement value) => value.ValueKind switch
+    {
+        JsonValueKind.String => $"the string \"{Shorten(value.GetString()!)}\"",
+        JsonValueKind.Number => $"the number {value.GetRawText()}",
+        JsonValueKind.True => "true",
+        JsonValueKind.False => "false",
+        JsonValueKind.Null => "null",
+        JsonValueKind.Array => $"an array of {value.GetArrayLength()}",
+        _ => "an object",
+    };
+
+    static string Shorten(string text) => text.Length <= 40 ? text : text[..40] + "...";
+}
