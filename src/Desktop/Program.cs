@@ -47,13 +47,18 @@ static class Program
         Log.AddSink(logFile.Write);
         Log.Info($"Fling Run starting with the data folder {dataFolder}");
 
+        // Every asset is checked before anything runs, so a broken file stops the game at once with
+        // its name and member instead of when a level first needs it. The messages name the file and
+        // the member; a stack trace would only bury them.
+        var problems = runtime.assets.ValidateAll();
+        foreach (var problem in problems) Log.Error(problem.Message);
+        if (problems.Count > 0) return 1;
         try
         {
             runtime.Start();
         }
         catch (AssetException e)
         {
-            // The message names the file and the member; a stack trace would only bury it.
             Log.Error(e.Message);
             return 1;
         }
