@@ -12,9 +12,10 @@ namespace Engine;
 internal static class FieldCopier
 {
     static readonly ConcurrentDictionary<Type, Action<object, object, CloneContext>> Copiers = new();
+    static readonly Func<Type, Action<object, object, CloneContext>> BuildCopier = Build;
 
     public static void Copy(object source, object destination, CloneContext context)
-        => Copiers.GetOrAdd(source.GetType(), Build)(source, destination, context);
+        => Copiers.GetOrAdd(source.GetType(), BuildCopier)(source, destination, context);
 
     static Action<object, object, CloneContext> Build(Type type)
     {

@@ -23,7 +23,7 @@ internal static class Instancing
         };
         if (original.isDestroyed) throw new ArgumentException($"'{original.name}' was destroyed and cannot be instanced.", nameof(original));
 
-        var copyRoot = CopyDetached(sourceRoot, out var copyOfOriginal, original);
+        var copyRoot = CopyDetached([sourceRoot], original, out var copyOfOriginal)[0];
         if (parent is not null) copyRoot.transform.SetParent(parent, worldPositionStays);
         if (position is Vector3 worldPosition) copyRoot.transform.SetPositionAndRotation(worldPosition, rotation);
         if (parent is null) Place(copyRoot, Runtime.World.activeScene);
@@ -33,8 +33,7 @@ internal static class Instancing
     /// <summary>Creates a scene's objects from its asset, every root before any creation callback.</summary>
     public static void InstantiateScene(SceneAsset asset, Scene scene)
     {
-        var copies = new List<GameObject>(asset.roots.Count);
-        foreach (var root in asset.roots) copies.Add(CopyDetached(root, out _, root));
+        var copies = CopyDetached(asset.roots, null, out _);
         foreach (var copy in copies) Runtime.World.AddRoot(copy, scene);
         foreach (var copy in copies) Runtime.World.RefreshActivation(copy);
     }
@@ -45,17 +44,22 @@ internal static class Instancing
         Runtime.World.RefreshActivation(copyRoot);
     }
 
-    /// <summary>A full copy outside every scene, not yet active; <paramref name="copyOfWanted"/> is the copy of <paramref name="wanted"/>.</summary>
-    static GameObject CopyDetached(GameObject sourceRoot, out EngineObject copyOfWanted, EngineObject wanted)
+    /// <summary>
+    /// Full copies of several hierarchies at once, outside every scene and not yet active. References
+    /// between the originals (a scene's roots) point between the copies. <paramref name="copyOfWanted"/>
+    /// is the copy of <paramref name="wanted"/>, an object or component of the originals.
+    /// </summary>
+    static List<GameObject> CopyDetached(IReadOnlyList<GameObject> sourceRoots, EngineObject? wanted, out EngineObject copyOfWanted)
     {
         Context.Clear();
         ComponentPairs.Clear();
         try
         {
-            var copyRoot = CopyStructure(sourceRoot, null);
+            var copies = new List<GameObject>(sourceRoots.Count);
+            foreach (var root in sourceRoots) copies.Add(CopyStructure(root, null));
             foreach (var (source, copy) in ComponentPairs) FieldCopier.Copy(source, copy, Context);
             copyOfWanted = Context.Remap(wanted)!;
-            return copyRoot;
+            return copies;
         }
         finally
         {
