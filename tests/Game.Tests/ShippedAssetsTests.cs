@@ -1,0 +1,32 @@
+using Engine;
+
+namespace Velmor.Tests;
+
+public sealed class ShippedAssetsTests
+{
+    [Fact]
+    public void Every_shipped_asset_loads_without_a_problem()
+    {
+        using var host = ShippedAssets.CreateHost();
+
+        var problems = host.runtime.assets.ValidateAll().Select(p => p.Message);
+
+        Assert.NotEmpty(host.runtime.assets.ids);
+        Assert.Empty(problems);
+    }
+
+    [Fact]
+    public void The_game_starts_headless_on_its_first_scene_and_runs_frames()
+    {
+        using var host = ShippedAssets.CreateHost();
+        var errors = new List<LogEntry>();
+        Log.AddSink(entry => { if (entry.Level == LogLevel.Error) errors.Add(entry); });
+
+        host.runtime.Start();
+        host.RunFrames(120);
+
+        Assert.Equal(host.runtime.settings.scenes[0].Split('/')[^1], SceneManager.GetActiveScene().name);
+        Assert.Contains("Obstacle", Tags.all);
+        Assert.Empty(errors);
+    }
+}
