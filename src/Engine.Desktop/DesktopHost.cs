@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Engine.Desktop;
@@ -14,6 +15,7 @@ public sealed class DesktopHost
     readonly PlaceholderView _view = new();
     int _appliedFrameRate = int.MinValue;
     int _appliedVSyncCount = -1;
+    volatile bool _terminateRequested;
 
     public DesktopHost(Runtime runtime, DesktopHostOptions options)
     {
@@ -39,6 +41,9 @@ public sealed class DesktopHost
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(135, 240);
+        // A terminal's Ctrl+C or a session's shutdown closes the game like its window: saving first.
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestTermination);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestTermination);
 
         int exitCode = 0;
         int frames = 0;
@@ -46,26 +51,34 @@ public sealed class DesktopHost
         {
             ForwardWindowState();
             ReadInput();
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-            bool screenshotKey = Raylib.IsKeyPressed(KeyboardKey.F12);
 
             _runtime.Frame(Raylib.GetFrameTime());
             frames++;
             ApplyFrameRateSettings();
-            bool lastFrame = _runtime.quitRequested || frames == _options.frameLimit || Raylib.WindowShouldClose();
+            // The host's keys are read through the game's input, which keeps even a tap shorter than a frame.
+            if (_runtime.input.GetKeyDown(Key.F11)) Raylib.ToggleBorderlessWindowed();
+            bool lastFrame = _runtime.quitRequested || frames == _options.frameLimit
+                || Raylib.WindowShouldClose() || _terminateRequested;
 
             Raylib.BeginDrawing();
             _view.Draw();
-            if (screenshotKey) ScreenCapture.WritePng(PlayerScreenshotPath());
+            if (_runtime.input.GetKeyDown(Key.F12)) ScreenCapture.WritePng(PlayerScreenshotPath());
             if (lastFrame && _options.screenshotPath is { } path && !ScreenCapture.WritePng(path)) exitCode = 1;
             Raylib.EndDrawing();
 
             if (lastFrame) break;
         }
 
+        Log.Info($"Quitting after {frames} frames");
         _runtime.Quit();
         Raylib.CloseWindow();
         return exitCode;
+    }
+
+    void RequestTermination(PosixSignalContext signal)
+    {
+        signal.Cancel = true; // the loop ends the run itself, after the frame in progress
+        _terminateRequested = true;
     }
 
     /// <summary>A minimised or unfocused window is a phone app sent to the background.</summary>
@@ -96,6 +109,13 @@ public sealed class DesktopHost
         input.SetPointerPosition(new Vector2(mouse.X, height - mouse.Y));
         input.SetPointerDown(Raylib.IsMouseButtonDown(MouseButton.Left));
 
+        // Presses first, from Raylib's queue: a key pressed and released within one frame never shows as
+        // down, but the game must still see it go down and up.
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            var pressed = KeyMap.ToGame(code);
+            if (pressed != Key.None) input.SetKey(pressed, true);
+        }
         var keys = KeyMap.Keys;
         for (int i = 0; i < keys.Length; i++)
             input.SetKey(keys[i].game, Raylib.IsKeyDown(keys[i].raylib));

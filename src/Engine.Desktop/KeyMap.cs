@@ -5,6 +5,7 @@ namespace Engine.Desktop;
 /// <summary>Which Raylib key stands for which game key; the host reports each of them every frame.</summary>
 static class KeyMap
 {
+
     public static readonly (KeyboardKey raylib, Key game)[] Keys =
     [
         (KeyboardKey.Escape, Key.Escape),
@@ -37,4 +38,18 @@ static class KeyMap
         (KeyboardKey.LeftAlt, Key.LeftAlt),
         (KeyboardKey.RightAlt, Key.RightAlt),
     ];
+
+    // Declared after the table: static fields are initialised in the order they are written.
+    static readonly Key[] s_gameKeyByRaylibCode = BuildLookup();
+
+    /// <summary>The game key of a Raylib key code, or <see cref="Key.None"/> for a key the game does not read.</summary>
+    public static Key ToGame(int raylibCode) =>
+        (uint)raylibCode < (uint)s_gameKeyByRaylibCode.Length ? s_gameKeyByRaylibCode[raylibCode] : Key.None;
+
+    static Key[] BuildLookup()
+    {
+        var lookup = new Key[Keys.Max(pair => (int)pair.raylib) + 1];
+        foreach (var (raylib, game) in Keys) lookup[(int)raylib] = game;
+        return lookup;
+    }
 }

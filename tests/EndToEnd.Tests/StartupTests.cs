@@ -14,7 +14,7 @@ public sealed class StartupTests
     [InlineData("--screenshot")]
     public void A_mistaken_command_line_prints_the_usage_to_stderr_and_exits_2(params string[] arguments)
     {
-        var run = FlingRunProcess.Run(arguments);
+        var run = GameProcess.Run(arguments);
 
         Assert.True(run.exitCode == 2, run.ToString());
         Assert.Contains("Usage: FlingRun", run.stderr);
@@ -24,7 +24,7 @@ public sealed class StartupTests
     [Fact]
     public void Help_prints_the_usage_and_exits_0()
     {
-        var run = FlingRunProcess.Run(["--help"]);
+        var run = GameProcess.Run(["--help"]);
 
         Assert.True(run.exitCode == 0, run.ToString());
         Assert.Contains("Usage: FlingRun", run.stdout);
@@ -37,7 +37,7 @@ public sealed class StartupTests
         using var temp = new TempFolder();
         File.WriteAllText(temp["file"], "not a folder");
 
-        var run = FlingRunProcess.Run(["--data-dir", Path.Combine(temp["file"], "data")]);
+        var run = GameProcess.Run(["--data-dir", Path.Combine(temp["file"], "data")]);
 
         Assert.True(run.exitCode == 1, run.ToString());
         Assert.Contains($"'{temp["file"]}' is a file, not a folder", run.stderr);
@@ -53,10 +53,10 @@ public sealed class StartupTests
     {
         using var temp = new TempFolder();
         string game = temp["game"];
-        CopyFolder(FlingRunProcess.OutputFolder, game);
+        CopyFolder(GameProcess.OutputFolder, game);
         File.WriteAllText(Path.Combine(game, "assets", file), content);
 
-        var run = FlingRunProcess.Run(["--data-dir", temp["data"]], folder: game);
+        var run = GameProcess.Run(["--data-dir", temp["data"]], folder: game);
 
         Assert.True(run.exitCode == 1, run.ToString());
         var errors = run.stderr.Split('\n').Where(line => line.StartsWith("[Error]")).ToList();

@@ -9,11 +9,12 @@ public sealed class WindowTests(XDisplay display) : IClassFixture<XDisplay>
         using var temp = new TempFolder();
 
         // A relative screenshot path is taken from the current directory.
-        var run = FlingRunProcess.Run(["--frames", "120", "--screenshot", "last.png", "--data-dir", temp["data"]],
+        var run = GameProcess.Run(["--frames", "120", "--screenshot", "last.png", "--data-dir", temp["data"]],
             display, workingDirectory: temp.path);
 
         Assert.True(run.exitCode == 0, run.ToString());
         Assert.DoesNotContain("[Error]", run.stderr);
+        Assert.Contains("Quitting after 120 frames", run.stderr);
         Assert.True(File.Exists(temp["last.png"]), $"No screenshot was written.\n{run}");
         var image = PngImage.Read(temp["last.png"]);
         Assert.Equal((540, 960), (image.width, image.height));
@@ -22,5 +23,39 @@ public sealed class WindowTests(XDisplay display) : IClassFixture<XDisplay>
         string log = File.ReadAllText(Path.Combine(temp["data"], "fling-run.log"));
         Assert.Contains("starting", log);
         Assert.DoesNotContain("[Error]", log);
+    }
+
+    [Fact]
+    public void Escape_is_left_to_the_game_F12_saves_a_screenshot_and_SIGTERM_closes_it_cleanly()
+    {
+        using var temp = new TempFolder();
+        using var game = new GameProcess(["--data-dir", temp["data"]], display);
+        Xdotool.Run(display, "search", "--sync", "--name", "^Fling Run$");
+
+        // Were Escape still Raylib's exit key, the window would be gone before F12 arrives.
+        Xdotool.Run(display, "key", "--delay", "250", "Escape", "F12");
+        string screenshot = WaitForFile(temp["data"], "screenshot-*.png", game);
+        Assert.False(game.hasExited, "The game closed on Escape.");
+
+        game.Terminate();
+        var run = game.WaitForExit();
+        Assert.True(run.exitCode == 0, run.ToString());
+        Assert.Contains("Quitting after", run.stderr);
+        Assert.Matches(@"screenshot-\d{8}-\d{6}\.png$", screenshot);
+        var image = PngImage.Read(screenshot);
+        Assert.Equal((540, 960), (image.width, image.height));
+    }
+
+    static string WaitForFile(string folder, string pattern, GameProcess game)
+    {
+        var giveUp = DateTime.UtcNow + GameProcess.Patience;
+        while (DateTime.UtcNow < giveUp && !game.hasExited)
+        {
+            if (Directory.Exists(folder) && Directory.GetFiles(folder, pattern) is [var found, ..]) return found;
+            Thread.Sleep(100);
+        }
+        if (Directory.Exists(folder) && Directory.GetFiles(folder, pattern) is [var late, ..]) return late;
+        Assert.Fail(game.hasExited ? $"The game ended before writing {pattern}:\n{game.WaitForExit()}" : $"No {pattern} appeared in {folder}.");
+        return "";
     }
 }

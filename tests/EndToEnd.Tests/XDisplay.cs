@@ -1,6 +1,5 @@
 using System.ComponentModel;
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 
 namespace EndToEnd.Tests;
 
@@ -10,8 +9,6 @@ namespace EndToEnd.Tests;
 /// </summary>
 public sealed class XDisplay : IDisposable
 {
-    const int SigTerm = 15;
-
     readonly Process? _xvfb;
 
     public string name { get; }
@@ -59,12 +56,12 @@ public sealed class XDisplay : IDisposable
     {
         if (_xvfb is null) return;
         // Asked to terminate, Xvfb removes its lock file and socket; killed, it would leave them behind.
-        if (!_xvfb.HasExited && (SendSignal(_xvfb.Id, SigTerm) != 0 || !_xvfb.WaitForExit(TimeSpan.FromSeconds(10))))
-            _xvfb.Kill();
+        if (!_xvfb.HasExited)
+        {
+            Signals.Terminate(_xvfb);
+            if (!_xvfb.WaitForExit(TimeSpan.FromSeconds(10))) _xvfb.Kill();
+        }
         _xvfb.WaitForExit();
         _xvfb.Dispose();
     }
-
-    [DllImport("libc", EntryPoint = "kill")]
-    static extern int SendSignal(int pid, int signal);
 }

@@ -8,11 +8,15 @@ sealed record RunResult(int exitCode, string stdout, string stderr)
     public override string ToString() => $"exit code {exitCode}\n--- stdout ---\n{stdout}\n--- stderr ---\n{stderr}";
 }
 
-/// <summary>Starts the built FlingRun executable, the way a player's shell would.</summary>
-static class FlingRunProcess
+/// <summary>One run of the built FlingRun executable, started the way a player's shell would.</summary>
+sealed class GameProcess : IDisposable
 {
     // Long enough for a slow software-rendered start; it only stops a hung game from hanging the suite.
-    static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
+    public static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
+
+    readonly Process _process;
+    readonly Task<string> _stdout, _stderr;
+    readonly string _description;
 
     /// <summary>
     /// The Desktop project's output for the same configuration and framework as this test assembly,
@@ -30,11 +34,10 @@ static class FlingRunProcess
     }
 
     /// <summary>
-    /// Runs FlingRun.dll from <paramref name="folder"/> (its build output by default) in
-    /// <paramref name="workingDirectory"/>, with a display when given.
+    /// Starts FlingRun.dll from <paramref name="folder"/> (its build output by default) in
+    /// <paramref name="workingDirectory"/>, on <paramref name="display"/> when given (else with no display).
     /// </summary>
-    public static RunResult Run(IEnumerable<string> arguments, XDisplay? display = null, string? folder = null,
-        string? workingDirectory = null)
+    public GameProcess(IEnumerable<string> arguments, XDisplay? display = null, string? folder = null, string? workingDirectory = null)
     {
         string program = Path.Combine(folder ?? OutputFolder, "FlingRun.dll");
         Assert.True(File.Exists(program), $"The game is not built: {program} is missing.");
@@ -54,14 +57,37 @@ static class FlingRunProcess
         // Never the real player's folder, even for a run that forgets --data-dir.
         start.Environment["XDG_DATA_HOME"] = Path.Combine(Path.GetTempPath(), "fling-run-e2e-xdg");
 
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Patience))
+        _description = "FlingRun " + string.Join(' ', arguments);
+        _process = Process.Start(start)!;
+        _stdout = _process.StandardOutput.ReadToEndAsync();
+        _stderr = _process.StandardError.ReadToEndAsync();
+    }
+
+    /// <summary>Runs the game to its end.</summary>
+    public static RunResult Run(IEnumerable<string> arguments, XDisplay? display = null, string? folder = null, string? workingDirectory = null)
+    {
+        using var game = new GameProcess(arguments, display, folder, workingDirectory);
+        return game.WaitForExit();
+    }
+
+    public bool hasExited => _process.HasExited;
+
+    /// <summary>Asks the game to close, as a session shutting down does.</summary>
+    public void Terminate() => Signals.Terminate(_process);
+
+    public RunResult WaitForExit()
+    {
+        if (!_process.WaitForExit(Patience))
         {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail($"FlingRun {string.Join(' ', arguments)} was still running after {Patience.TotalSeconds} s.");
+            _process.Kill(entireProcessTree: true);
+            Assert.Fail($"{_description} was still running after {Patience.TotalSeconds} s.");
         }
-        return new RunResult(process.ExitCode, stdout.Result, stderr.Result);
+        return new RunResult(_process.ExitCode, _stdout.Result, _stderr.Result);
+    }
+
+    public void Dispose()
+    {
+        if (!_process.HasExited) _process.Kill(entireProcessTree: true);
+        _process.Dispose();
     }
 }
