@@ -9,12 +9,12 @@ internal enum CallbackKind { Update, LateUpdate, FixedUpdate }
 /// </summary>
 internal sealed class CallbackList
 {
-    readonly CallbackKind _kind;
+    public readonly CallbackKind kind;
     Component?[] _items = new Component?[256];
     int _count;
     int _holes;
 
-    public CallbackList(CallbackKind kind) => _kind = kind;
+    public CallbackList(CallbackKind kind) => this.kind = kind;
 
     public int count => _count - _holes;
 
@@ -62,8 +62,8 @@ internal sealed class CallbackList
 
     ref int SlotOf(Component component)
     {
-        if (_kind == CallbackKind.Update) return ref component.slots.update;
-        if (_kind == CallbackKind.LateUpdate) return ref component.slots.lateUpdate;
+        if (kind == CallbackKind.Update) return ref component.slots.update;
+        if (kind == CallbackKind.LateUpdate) return ref component.slots.lateUpdate;
         return ref component.slots.fixedUpdate;
     }
 }

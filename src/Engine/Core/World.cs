@@ -191,39 +191,27 @@ internal sealed partial class World
         }
     }
 
-    public void RunFixedUpdates()
-    {
-        int count = _fixedUpdates.BeginPass();
-        for (int i = 0; i < count; i++)
-        {
-            var component = _fixedUpdates[i];
-            if (component is null) continue;
-            try { component.CallFixedUpdate(); }
-            catch (Exception e) { ReportException(component, "FixedUpdate", e); }
-        }
-    }
+    public void RunFixedUpdates() => RunPass(_fixedUpdates);
+    public void RunUpdates() => RunPass(_updates);
+    public void RunLateUpdates() => RunPass(_lateUpdates);
 
-    public void RunUpdates()
+    static void RunPass(CallbackList list)
     {
-        int count = _updates.BeginPass();
+        int count = list.BeginPass();
         for (int i = 0; i < count; i++)
         {
-            var component = _updates[i];
+            var component = list[i];
             if (component is null) continue;
-            try { component.CallUpdate(); }
-            catch (Exception e) { ReportException(component, "Update", e); }
-        }
-    }
-
-    public void RunLateUpdates()
-    {
-        int count = _lateUpdates.BeginPass();
-        for (int i = 0; i < count; i++)
-        {
-            var component = _lateUpdates[i];
-            if (component is null) continue;
-            try { component.CallLateUpdate(); }
-            catch (Exception e) { ReportException(component, "LateUpdate", e); }
+            try
+            {
+                switch (list.kind)
+                {
+                    case CallbackKind.Update: component.CallUpdate(); break;
+                    case CallbackKind.LateUpdate: component.CallLateUpdate(); break;
+                    default: component.CallFixedUpdate(); break;
+                }
+            }
+            catch (Exception e) { ReportException(component, list.kind.ToString(), e); }
         }
     }
 
