@@ -52,7 +52,8 @@ public sealed class DesktopHost
             ForwardWindowState();
             ReadInput();
 
-            _runtime.Frame(Raylib.GetFrameTime());
+            // A paused game is an app in the background: nothing runs until it comes back.
+            if (!_runtime.isPaused) _runtime.Frame(Raylib.GetFrameTime());
             frames++;
             ApplyFrameRateSettings();
             // The host's keys are read through the game's input, which keeps even a tap shorter than a frame.

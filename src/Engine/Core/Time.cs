@@ -42,7 +42,7 @@ public static class Time
 
     public static float unscaledTime => (float)s_unscaledTime;
 
-    /// <summary>Real seconds since the runtime started, also inside a frame.</summary>
+    /// <summary>Real seconds since the runtime started, as of the start of the current frame.</summary>
     public static float realtimeSinceStartup => (float)s_realtime;
 
     public static double realtimeSinceStartupAsDouble => s_realtime;
@@ -111,7 +111,4 @@ public static class Time
     }
 
     internal static void EndFixedStep() => inFixedTimeStep = false;
-
-    /// <summary>Lets a host with a real clock say how long the frame has run so far.</summary>
-    internal static void SetRealtime(double seconds) => s_realtime = Math.Max(s_realtime, seconds);
 }
