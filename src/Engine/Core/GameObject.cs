@@ -190,6 +190,7 @@ public sealed class GameObject : EngineObject
     public void GetComponentsInChildren<T>(bool includeInactive, List<T> results) where T : class
     {
         results.Clear();
+        if (!includeInactive && !activeInHierarchyCache && !isTemplate) return;
         CollectInChildren(includeInactive, results);
     }
 

@@ -222,6 +222,8 @@ public sealed class LifecycleTests : IDisposable
         middle.SetActive(false);
         Assert.Null(root.GetComponentsInChildren<Probe>().FirstOrDefault(p => p == leafProbe));
         Assert.Same(leafProbe, root.GetComponentsInChildren<Probe>(includeInactive: true)[1]);
+        Assert.Empty(leaf.GetComponentsInChildren<Probe>());
+        Assert.Null(leaf.GetComponentInChildren<Probe>());
         Assert.Single(EngineObject.FindObjectsOfType<Probe>());
         Assert.Equal(2, EngineObject.FindObjectsOfType<Probe>(includeInactive: true).Count);
     }
