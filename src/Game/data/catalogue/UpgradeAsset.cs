@@ -11,11 +11,9 @@ public sealed class UpgradeAsset : Record
     /// <summary>Levels per segment of an upgrade gauge.</summary>
     public const int upgradeLevelThreshold = 5;
 
-    static IUpgradeLevels? s_levels;
-
     static UpgradeAsset() => StaticState.Register(() =>
     {
-        s_levels = null;
+        levels = null;
         onUpgradeDone = null;
     });
 
@@ -38,15 +36,11 @@ public sealed class UpgradeAsset : Record
     public static event Action<string>? onUpgradeDone;
 
     /// <summary>Where levels are read and raised; set by the game data once the save record is loaded. Until then every level is 0.</summary>
-    public static IUpgradeLevels? levels
-    {
-        get => s_levels;
-        set => s_levels = value;
-    }
+    public static IUpgradeLevels? levels { get; set; }
 
     public string upgradeName => name;
 
-    public int UpgradeLevel => s_levels?.GetUpgradeLevel(upgradeName) ?? 0;
+    public int UpgradeLevel => levels?.GetUpgradeLevel(upgradeName) ?? 0;
 
     public ulong UpgradePrice => GetUpgradePrice(UpgradeLevel);
 
@@ -74,12 +68,12 @@ public sealed class UpgradeAsset : Record
     /// <summary>Raises the stored level by one and tells the listeners.</summary>
     public void Upgrade()
     {
-        if (s_levels is null)
+        if (levels is null)
         {
             Log.Error($"Cannot upgrade {upgradeName}: the upgrade levels are not loaded.");
             return;
         }
-        s_levels.IncreaseUpgradeLevel(upgradeName);
+        levels.IncreaseUpgradeLevel(upgradeName);
         onUpgradeDone?.Invoke(upgradeName);
     }
 

@@ -7,19 +7,13 @@ namespace Velmor.Helpers;
 /// <summary>Number formatting of amounts and prices.</summary>
 public static class MathHelper
 {
-    static CultureInfo s_defaultCulture = CultureInfo.InvariantCulture;
-
-    static MathHelper() => StaticState.Register(() => s_defaultCulture = CultureInfo.InvariantCulture);
+    static MathHelper() => StaticState.Register(() => defaultCulture = CultureInfo.InvariantCulture);
 
     /// <summary>Suffix per group of three digits: index 1 is thousands ("K"), 2 millions ("M") and so on.</summary>
     public static readonly IReadOnlyList<string> EndLetters = ["", "K", "M", "B", "T", "Qa", "Qi", "Sx", "Sp", "Oc", "No", "Dc", "Un", "Du"];
 
     /// <summary>The culture of numbers formatted without one given; the application sets the player's culture once it knows it.</summary>
-    public static CultureInfo defaultCulture
-    {
-        get => s_defaultCulture;
-        set => s_defaultCulture = value;
-    }
+    public static CultureInfo defaultCulture { get; set; } = CultureInfo.InvariantCulture;
 
     /// <summary>
     /// <paramref name="value"/> as it is when it has at most <paramref name="significantNumbers"/> digits,
@@ -28,7 +22,7 @@ public static class MathHelper
     /// </summary>
     /// <param name="decimalCount">At most this many digits after the decimal separator.</param>
     public static string ConvertToEngineeringNotation(long value, int significantNumbers, int decimalCount, CultureInfo? culture = null)
-        => Shorten(value, significantNumbers, decimalCount, culture ?? s_defaultCulture);
+        => Shorten(value, significantNumbers, decimalCount, culture ?? defaultCulture);
 
     /// <summary>
     /// Small values keep their fraction (culture's "N" format, grouped, the culture's default decimals):
@@ -37,7 +31,7 @@ public static class MathHelper
     /// </summary>
     public static string ConvertToEngineeringNotation(float value, int significantNumbers, int decimalCount, CultureInfo? culture = null)
     {
-        culture ??= s_defaultCulture;
+        culture ??= defaultCulture;
         if (!float.IsFinite(value)) return value.ToString(culture);
         if (value < (significantNumbers - decimalCount) * 10) return value.ToString("N", culture);
         // A float reaches 39 digits, beyond a long: truncate into a big integer, exactly.
