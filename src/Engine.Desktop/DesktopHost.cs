@@ -40,6 +40,8 @@ public sealed class DesktopHost
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
+        // Without a sound output the game runs silent, with the same timing.
+        using var audio = RaylibAudioDevice.Attach(_runtime.audio);
         Raylib.SetWindowMinSize(135, 240);
         // A terminal's Ctrl+C or a session's shutdown closes the game like its window: saving first.
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestTermination);
@@ -50,6 +52,7 @@ public sealed class DesktopHost
         while (true)
         {
             ForwardWindowState();
+            audio?.SetSuspended(_runtime.isPaused);
             ReadInput();
 
             // A paused game is an app in the background: nothing runs until it comes back.

@@ -50,6 +50,7 @@ public sealed class Runtime
     public InputState input { get; } = new();
     public AssetDatabase assets { get; }
     public PreferenceStore preferences { get; }
+    public AudioSystem audio { get; }
     public ProjectSettings settings { get; private set; } = new();
     public string dataFolder { get; }
     public Func<DateTime> utcNow { get; }
@@ -72,6 +73,7 @@ public sealed class Runtime
             if (!assemblies.Contains(assembly)) assemblies.Add(assembly);
         assets = new AssetDatabase(options.assetsFolder, new TypeRegistry(assemblies));
         preferences = new PreferenceStore(Path.Combine(dataFolder, "preferences.json"));
+        audio = new AudioSystem(this);
     }
 
     /// <summary>Clears all static state and makes a new runtime current. Nothing is loaded yet: call <see cref="Start"/>.</summary>

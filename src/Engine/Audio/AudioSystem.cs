@@ -1,0 +1,82 @@
+namespace Engine;
+
+/// <summary>
+/// The audio of one runtime: reads sound files as clips, keeps the clock of every playing source and
+/// drives the output device at the end of each frame. Sources play on real time, so they keep playing
+/// while game time is stopped; the game pauses them itself when it must (around advertisements).
+/// </summary>
+public sealed class AudioSystem
+{
+    readonly List<AudioSource> _active = new();
+    readonly List<AudioListener> _listeners = new();
+    IAudioDevice _device = new SilentAudioDevice();
+
+    internal AudioSystem(Runtime runtime)
+    {
+        runtime.assets.AddLoader(".wav", AudioClipLoader.Load);
+        runtime.assets.AddLoader(".ogg", AudioClipLoader.Load);
+        // Last in the frame, so that every volume, fade and listener move of the frame is heard.
+        runtime.AddSystem(FramePhase.Layout, Step);
+    }
+
+    /// <summary>
+    /// Where sound goes: silent until a host with sound output sets its device. Swapping devices moves
+    /// every playing sound over at its current time.
+    /// </summary>
+    public IAudioDevice device
+    {
+        get => _device;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            if (ReferenceEquals(value, _device)) return;
+            foreach (var source in _active) source.DropVoices(_device);
+            _device = value;
+        }
+    }
+
+    /// <summary>Sources playing or paused; for tests and benchmarks.</summary>
+    internal int activeSourceCount => _active.Count;
+
+    internal void Activate(AudioSource source)
+    {
+        if (source.activeIndex >= 0) return;
+        source.activeIndex = _active.Count;
+        _active.Add(source);
+    }
+
+    internal void Deactivate(AudioSource source)
+    {
+        int index = source.activeIndex;
+        if (index < 0) return;
+        var last = _active[^1];
+        _active[index] = last;
+        last.activeIndex = index;
+        _active.RemoveAt(_active.Count - 1);
+        source.activeIndex = -1;
+    }
+
+    internal void AddListener(AudioListener listener)
+    {
+        _listeners.Add(listener);
+        if (_listeners.Count == 2)
+            Log.Warning($"There are 2 audio listeners in the scene; only the first ({_listeners[0].name}) is heard. Keep exactly one.");
+    }
+
+    internal void RemoveListener(AudioListener listener) => _listeners.Remove(listener);
+
+    void Step()
+    {
+        var pose = default(ListenerPose);
+        if (_listeners.Count > 0)
+        {
+            var ears = _listeners[0].transform;
+            pose = new ListenerPose(true, ears.position, ears.right);
+        }
+        float seconds = Time.unscaledDeltaTime;
+        // Backwards: a source that ends leaves the list by swapping in the last one, already stepped.
+        for (int i = _active.Count - 1; i >= 0; i--)
+            _active[i].Step(seconds, pose, this);
+        _device.EndFrame();
+    }
+}
