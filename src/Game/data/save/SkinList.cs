@@ -1,0 +1,6 @@
+namespace Velmor.SaveLoadManagement;
+
+public sealed class SkinList
+{
+    public List<string> skins = new();
+}
