@@ -102,4 +102,18 @@ public sealed class SavedDatasJsonTests
         Assert.Equal([0, 1], entries[1].unlockedContentList);
         Assert.All(entries, entry => Assert.NotNull(entry.rvCountDictionary));
     }
+
+    [Fact]
+    public void Skins_the_catalogue_no_longer_has_are_left_out_with_one_warning()
+    {
+        using var fixture = new SaveFixture();
+
+        var read = SavedDatasJson.Read(
+            "{\"unlockedSkins\":[{\"instanceID\":2},{\"instanceID\":9}],\"levelReward\":{\"instanceID\":-1}}",
+            fixture.catalogue);
+
+        Assert.Equal([fixture.catalogue.skins[1]], read.unlockedSkins);
+        Assert.Null(read.levelReward);
+        Assert.Equal(Engine.LogLevel.Warning, Assert.Single(fixture.log).Level);
+    }
 }
