@@ -65,6 +65,7 @@ public sealed class Runtime
     Runtime(RuntimeOptions options)
     {
         for (int i = 0; i < _systems.Length; i++) _systems[i] = new List<Action>();
+        AddSystem(FramePhase.AfterUpdate, TweenManager.Update);
         dataFolder = options.dataFolder;
         utcNow = options.utcNow;
         world = new World(new Scene("Untitled", -1));

@@ -1,0 +1,80 @@
+namespace Engine;
+
+/// <summary>Tweens of a transform's position, rotation and scale; the transform is their target.</summary>
+public static class TransformTweens
+{
+    public static Tweener<Vector3> DOMove(this Transform transform, Vector3 endValue, float duration)
+        => DOTween.To(() => transform.position, value => transform.position = value, endValue, duration).SetTarget(transform);
+
+    public static Tweener<float> DOMoveX(this Transform transform, float endValue, float duration)
+        => DOTween.To(() => transform.position.X, x => transform.position = transform.position with { X = x }, endValue, duration).SetTarget(transform);
+
+    public static Tweener<float> DOMoveY(this Transform transform, float endValue, float duration)
+        => DOTween.To(() => transform.position.Y, y => transform.position = transform.position with { Y = y }, endValue, duration).SetTarget(transform);
+
+    public static Tweener<float> DOMoveZ(this Transform transform, float endValue, float duration)
+        => DOTween.To(() => transform.position.Z, z => transform.position = transform.position with { Z = z }, endValue, duration).SetTarget(transform);
+
+    public static Tweener<Vector3> DOLocalMove(this Transform transform, Vector3 endValue, float duration)
+        => DOTween.To(() => transform.localPosition, value => transform.localPosition = value, endValue, duration).SetTarget(transform);
+
+    public static Tweener<float> DOLocalMoveX(this Transform transform, float endValue, float duration)
+        => DOTween.To(() => transform.localPosition.X, x => transform.localPosition = transform.localPosition with { X = x }, endValue, duration).SetTarget(transform);
+
+    public static Tweener<float> DOLocalMoveY(this Transform transform, float endValue, float duration)
+        => DOTween.To(() => transform.localPosition.Y, y => transform.localPosition = transform.localPosition with { Y = y }, endValue, duration).SetTarget(transform);
+
+    public static Tweener<float> DOLocalMoveZ(this Transform transform, float endValue, float duration)
+        => DOTween.To(() => transform.localPosition.Z, z => transform.localPosition = transform.localPosition with { Z = z }, endValue, duration).SetTarget(transform);
+
+    /// <summary>Turns to world Euler angles in degrees; speed-based, the speed is in degrees per second.</summary>
+    public static Tweener<Vector3> DORotate(this Transform transform, Vector3 endEulerAngles, float duration, RotateMode mode = RotateMode.Fast)
+        => DOTween.ToEuler(() => transform.eulerAngles, value => transform.eulerAngles = value, endEulerAngles, duration, mode).SetTarget(transform);
+
+    public static Tweener<Vector3> DOLocalRotate(this Transform transform, Vector3 endEulerAngles, float duration, RotateMode mode = RotateMode.Fast)
+        => DOTween.ToEuler(() => transform.localEulerAngles, value => transform.localEulerAngles = value, endEulerAngles, duration, mode).SetTarget(transform);
+
+    public static Tweener<Quaternion> DORotateQuaternion(this Transform transform, Quaternion endValue, float duration)
+        => DOTween.To(() => transform.rotation, value => transform.rotation = value, endValue, duration).SetTarget(transform);
+
+    public static Tweener<Quaternion> DOLocalRotateQuaternion(this Transform transform, Quaternion endValue, float duration)
+        => DOTween.To(() => transform.localRotation, value => transform.localRotation = value, endValue, duration).SetTarget(transform);
+
+    public static Tweener<Vector3> DOScale(this Transform transform, Vector3 endValue, float duration)
+        => DOTween.To(() => transform.localScale, value => transform.localScale = value, endValue, duration).SetTarget(transform);
+
+    /// <summary>Scales uniformly to <paramref name="endValue"/> on every axis.</summary>
+    public static Tweener<Vector3> DOScale(this Transform transform, float endValue, float duration)
+        => transform.DOScale(new Vector3(endValue), duration);
+
+    /// <summary>Punches the local position by <paramref name="punch"/> and back (see <see cref="DOTween.Punch"/>).</summary>
+    public static Tweener<float> DOPunchPosition(this Transform transform, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f)
+        => DOTween.Punch(() => transform.localPosition, value => transform.localPosition = value, punch, duration, vibrato, elasticity).SetTarget(transform);
+
+    public static Tweener<float> DOPunchScale(this Transform transform, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f)
+        => DOTween.Punch(() => transform.localScale, value => transform.localScale = value, punch, duration, vibrato, elasticity).SetTarget(transform);
+
+    /// <summary>Punches the local rotation by Euler angles in degrees and back.</summary>
+    public static Tweener<float> DOPunchRotation(this Transform transform, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f)
+        => DOTween.Punch(() => transform.localEulerAngles, value => transform.localEulerAngles = value, punch, duration, vibrato, elasticity).SetTarget(transform);
+
+    /// <summary>Shakes the local position up to <paramref name="strength"/> units (see <see cref="DOTween.Shake"/>).</summary>
+    public static Tweener<float> DOShakePosition(this Transform transform, float duration, float strength = 1f, int vibrato = 10, bool fadeOut = true)
+        => transform.DOShakePosition(duration, new Vector3(strength), vibrato, fadeOut);
+
+    public static Tweener<float> DOShakePosition(this Transform transform, float duration, Vector3 strength, int vibrato = 10, bool fadeOut = true)
+        => DOTween.Shake(() => transform.localPosition, value => transform.localPosition = value, duration, strength, vibrato, fadeOut).SetTarget(transform);
+
+    public static Tweener<float> DOShakeScale(this Transform transform, float duration, float strength = 1f, int vibrato = 10, bool fadeOut = true)
+        => transform.DOShakeScale(duration, new Vector3(strength), vibrato, fadeOut);
+
+    public static Tweener<float> DOShakeScale(this Transform transform, float duration, Vector3 strength, int vibrato = 10, bool fadeOut = true)
+        => DOTween.Shake(() => transform.localScale, value => transform.localScale = value, duration, strength, vibrato, fadeOut).SetTarget(transform);
+
+    /// <summary>Shakes the local rotation up to <paramref name="strength"/> degrees about each axis.</summary>
+    public static Tweener<float> DOShakeRotation(this Transform transform, float duration, float strength = 90f, int vibrato = 10, bool fadeOut = true)
+        => transform.DOShakeRotation(duration, new Vector3(strength), vibrato, fadeOut);
+
+    public static Tweener<float> DOShakeRotation(this Transform transform, float duration, Vector3 strength, int vibrato = 10, bool fadeOut = true)
+        => DOTween.Shake(() => transform.localEulerAngles, value => transform.localEulerAngles = value, duration, strength, vibrato, fadeOut).SetTarget(transform);
+}
