@@ -9,6 +9,9 @@ namespace Engine.Desktop;
 /// </summary>
 public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 {
+    // Longer clips (music) are streamed: decoding them whole would cost a hitch and megabytes each.
+    const float LongestDecodedClip = 10f;
+
     readonly AudioSystem _audio;
     readonly Dictionary<AudioClip, ClipSounds> _clips = new();
     readonly HashSet<AudioClip> _unplayable = new();
@@ -45,11 +48,17 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
             if (voice.inUse && !voice.paused) voice.Hold(suspended);
     }
 
+    /// <summary>Decodes a short clip into memory, so that its first start costs no more than the next.</summary>
+    public void Prepare(AudioClip clip)
+    {
+        if (clip.filePath.Length > 0 && clip.length <= LongestDecodedClip && !_unplayable.Contains(clip)) SoundsOf(clip);
+    }
+
     public int Start(AudioClip clip, float startSeconds, bool loop, VoiceMix mix)
     {
         if (clip.filePath.Length == 0 || _unplayable.Contains(clip)) return -1;
         var voice = new RaylibVoice { inUse = true };
-        if (loop || startSeconds > 0f)
+        if (loop || startSeconds > 0f || clip.length > LongestDecodedClip)
         {
             var stream = Raylib.LoadMusicStream(clip.filePath);
             if (!Raylib.IsMusicValid(stream))

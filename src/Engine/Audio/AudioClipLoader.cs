@@ -3,7 +3,7 @@ namespace Engine;
 /// <summary>Loads ".wav" and ".ogg" files as <see cref="AudioClip"/>s for the asset database.</summary>
 internal static class AudioClipLoader
 {
-    public static object Load(string id, string path)
+    public static AudioClip Load(string id, string path)
     {
         string extension = Path.GetExtension(path);
         string file = id + extension;

@@ -9,12 +9,13 @@ public sealed class AudioSystem
 {
     readonly List<AudioSource> _active = new();
     readonly List<AudioListener> _listeners = new();
+    readonly List<AudioClip> _clips = new();
     IAudioDevice _device = new SilentAudioDevice();
 
     internal AudioSystem(Runtime runtime)
     {
-        runtime.assets.AddLoader(".wav", AudioClipLoader.Load);
-        runtime.assets.AddLoader(".ogg", AudioClipLoader.Load);
+        runtime.assets.AddLoader(".wav", LoadClip);
+        runtime.assets.AddLoader(".ogg", LoadClip);
         // Last in the frame, so that every volume, fade and listener move of the frame is heard.
         runtime.AddSystem(FramePhase.Layout, Step);
     }
@@ -32,7 +33,16 @@ public sealed class AudioSystem
             if (ReferenceEquals(value, _device)) return;
             foreach (var source in _active) source.DropVoices(_device);
             _device = value;
+            foreach (var clip in _clips) _device.Prepare(clip);
         }
+    }
+
+    object LoadClip(string id, string path)
+    {
+        var clip = AudioClipLoader.Load(id, path);
+        _clips.Add(clip);
+        _device.Prepare(clip);
+        return clip;
     }
 
     /// <summary>Sources playing or paused; for tests and benchmarks.</summary>

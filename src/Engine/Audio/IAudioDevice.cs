@@ -13,6 +13,9 @@ public readonly record struct VoiceMix(float gain, float pitch, float pan);
 /// </summary>
 public interface IAudioDevice
 {
+    /// <summary>The clip was loaded and may play soon: decode now whatever its first start would otherwise wait for.</summary>
+    void Prepare(AudioClip clip);
+
     /// <summary>Starts <paramref name="clip"/> at <paramref name="startSeconds"/>; returns the voice, or −1 when the clip cannot be played (it then stays silent).</summary>
     int Start(AudioClip clip, float startSeconds, bool loop, VoiceMix mix);
 

@@ -79,6 +79,24 @@ public class AudioClipLoadingTests
     }
 
     [Fact]
+    public void The_device_prepares_clips_as_they_load_and_a_new_device_those_loaded_before_it()
+    {
+        using var folder = new AssetFolder();
+        WriteBytes(folder, "sounds/a.wav", SoundFiles.Wave(1, 44100, 16, 10));
+        WriteBytes(folder, "sounds/b.wav", SoundFiles.Wave(1, 44100, 16, 10));
+        using var host = HeadlessHost.Create(folder.assets);
+        var first = new RecordingAudioDevice();
+        host.runtime.audio.device = first;
+        host.runtime.assets.Load<AudioClip>("sounds/a");
+        Assert.Equal(["sounds/a"], first.prepared);
+
+        var second = new RecordingAudioDevice();
+        host.runtime.audio.device = second;
+        host.runtime.assets.Load<AudioClip>("sounds/b");
+        Assert.Equal(["sounds/a", "sounds/b"], second.prepared);
+    }
+
+    [Fact]
     public void A_record_refers_to_a_clip_by_its_id()
     {
         using var folder = new AssetFolder();

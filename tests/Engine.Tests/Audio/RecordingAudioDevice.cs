@@ -15,6 +15,10 @@ internal sealed class RecordingAudioDevice : IAudioDevice
 
     public readonly List<Voice> voices = new();
 
+    public readonly List<string> prepared = new();
+
+    public void Prepare(AudioClip clip) => prepared.Add(clip.id);
+
     /// <summary>Voices started and not yet stopped or released.</summary>
     public List<Voice> live => voices.Where(v => v.end == "").ToList();
 
