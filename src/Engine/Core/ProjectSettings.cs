@@ -16,6 +16,15 @@ public sealed class ProjectSettings : Record
 
     public float fixedDeltaTime = Time.DefaultFixedDeltaTime;
 
+    /// <summary>World gravity in units per second squared.</summary>
+    public Vector3 gravity = new(0f, -9.81f, 0f);
+
+    /// <summary>
+    /// For each layer index, the mask of layers it collides with; a pair collides only when both agree.
+    /// Shorter lists leave the remaining layers colliding with everything.
+    /// </summary>
+    public int[] layerCollisionMasks = [];
+
     public int targetFrameRate = 60;
 
     public string productName = "";

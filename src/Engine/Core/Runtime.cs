@@ -75,6 +75,7 @@ public sealed class Runtime
         assets = new AssetDatabase(options.assetsFolder, new TypeRegistry(assemblies));
         preferences = new PreferenceStore(Path.Combine(dataFolder, "preferences.json"));
         audio = new AudioSystem(this);
+        AddSystem(FramePhase.FixedStep, Engine.Simulation.PhysicsWorld.Create(this).Step);
     }
 
     /// <summary>Clears all static state and makes a new runtime current. Nothing is loaded yet: call <see cref="Start"/>.</summary>

@@ -1,0 +1,353 @@
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JRigidBody = Jitter2.Dynamics.RigidBody;
+
+namespace Engine.Simulation;
+
+internal sealed partial class PhysicsWorld
+{
+    /// <summary>Registered bodies, shallowest transform first, so that parents are written before children.</summary>
+    readonly List<Rigidbody> _bodies = new();
+    readonly List<Collider> _staticColliders = new();
+    readonly List<Collider> _triggers = new();
+
+    // ---- bodies ------------------------------------------------------------------------------
+
+    public void Register(Rigidbody rigidbody)
+    {
+        if (rigidbody.body is not null) return;
+        var transform = rigidbody.transform;
+        var body = _world.CreateRigidBody();
+        body.Position = transform.position;
+        body.Orientation = transform.rotation;
+        body.MotionType = rigidbody.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        body.AffectedByGravity = rigidbody.useGravity;
+        body.AllowedMotion = AllowedMotion(rigidbody.constraints);
+        rigidbody.body = body;
+        rigidbody.depth = Depth(transform);
+        rigidbody.syncedPosition = transform.position;
+        rigidbody.syncedRotation = transform.rotation;
+        rigidbody.hasMoveTarget = false;
+        rigidbody.pendingVelocity = rigidbody.pendingAngularVelocity = default;
+        ApplyDamping(rigidbody);
+        InsertByDepth(rigidbody);
+
+        // Take over the colliders below that were static or part of a body higher up.
+        foreach (var collider in rigidbody.GetComponentsInChildren<Collider>())
+        {
+            if (!collider.registered || FindOwner(collider) != rigidbody) continue;
+            Detach(collider);
+            Attach(collider, rigidbody);
+        }
+        ApplyMass(rigidbody);
+        if (!rigidbody.isKinematic)
+        {
+            var (linear, angular) = rigidbody.initialVelocities;
+            body.Velocity = linear;
+            body.AngularVelocity = angular;
+        }
+        JointsChanged();
+    }
+
+    public void Unregister(Rigidbody rigidbody)
+    {
+        if (rigidbody.body is not { } body) return;
+        var colliders = rigidbody.colliders.ToArray();
+        foreach (var collider in colliders) Detach(collider);
+        _world.Remove(body);
+        rigidbody.body = null;
+        _bodies.Remove(rigidbody);
+        foreach (var collider in colliders)
+        {
+            // Colliders going away with the body are about to unregister themselves.
+            if (!collider.gameObject.activeInHierarchy || collider.destroyRequested || !collider.enabled) { collider.registered = false; EndPairsOf(collider); RemoveTrigger(collider); continue; }
+            Home(collider);
+        }
+        ForgetBodyInJoints(rigidbody);
+        JointsChanged();
+    }
+
+    void InsertByDepth(Rigidbody rigidbody)
+    {
+        int index = _bodies.Count;
+        while (index > 0 && _bodies[index - 1].depth > rigidbody.depth) index--;
+        _bodies.Insert(index, rigidbody);
+    }
+
+    static int Depth(Transform transform)
+    {
+        int depth = 0;
+        for (var node = transform.parent; node is not null; node = node.parent) depth++;
+        return depth;
+    }
+
+    /// <summary>The nearest body in the world on the collider's object or above it.</summary>
+    public static Rigidbody? FindOwner(Collider collider)
+    {
+        for (var node = collider.transform; node is not null; node = node.parent)
+            if (node.gameObject.GetComponent<Rigidbody>() is { body: not null } rigidbody) return rigidbody;
+        return null;
+    }
+
+    public static void ApplyMass(Rigidbody rigidbody)
+    {
+        var body = rigidbody.body!;
+        if (body.Shapes.Count > 0) body.SetMassInertia(rigidbody.mass);
+        else body.SetMassInertia(JSymmetricMatrix.Identity * (0.1f * rigidbody.mass), rigidbody.mass, false);
+    }
+
+    public static void ApplyDamping(Rigidbody rigidbody)
+    {
+        float dt = Time.fixedDeltaTime;
+        rigidbody.body!.Damping = (Math.Clamp(rigidbody.drag * dt, 0f, 1f), Math.Clamp(rigidbody.angularDrag * dt, 0f, 1f));
+    }
+
+    public static MotionAxes AllowedMotion(RigidbodyConstraints constraints)
+    {
+        var allowed = MotionAxes.All;
+        if ((constraints & RigidbodyConstraints.FreezePositionX) != 0) allowed &= ~MotionAxes.LinearX;
+        if ((constraints & RigidbodyConstraints.FreezePositionY) != 0) allowed &= ~MotionAxes.LinearY;
+        if ((constraints & RigidbodyConstraints.FreezePositionZ) != 0) allowed &= ~MotionAxes.LinearZ;
+        if ((constraints & RigidbodyConstraints.FreezeRotationX) != 0) allowed &= ~MotionAxes.AngularX;
+        if ((constraints & RigidbodyConstraints.FreezeRotationY) != 0) allowed &= ~MotionAxes.AngularY;
+        if ((constraints & RigidbodyConstraints.FreezeRotationZ) != 0) allowed &= ~MotionAxes.AngularZ;
+        return allowed;
+    }
+
+    /// <summary>Puts the body where its transform is now (a script moved it, or it changes mode).</summary>
+    public void SyncPoseFromTransform(Rigidbody rigidbody)
+    {
+        var body = rigidbody.body!;
+        var transform = rigidbody.transform;
+        body.Position = transform.position;
+        body.Orientation = transform.rotation;
+        rigidbody.syncedPosition = transform.position;
+        rigidbody.syncedRotation = transform.rotation;
+        body.SetActivationState(true);
+    }
+
+    // ---- colliders ---------------------------------------------------------------------------
+
+    public void Register(Collider collider)
+    {
+        if (collider.registered) return;
+        collider.registered = true;
+        Home(collider);
+        if (collider.isTrigger) _triggers.Add(collider);
+    }
+
+    public void Unregister(Collider collider)
+    {
+        if (!collider.registered) return;
+        EndPairsOf(collider);
+        Detach(collider);
+        collider.registered = false;
+        RemoveTrigger(collider);
+    }
+
+    void RemoveTrigger(Collider collider)
+    {
+        int index = _triggers.IndexOf(collider);
+        if (index >= 0) _triggers.RemoveAt(index);
+    }
+
+    public void OnTriggerFlagChanged(Collider collider)
+    {
+        EndPairsOf(collider);
+        RemoveTrigger(collider);
+        if (collider.isTrigger) _triggers.Add(collider);
+    }
+
+    /// <summary>Rebuilds a collider's shape in place (size, centre or scale changed); its contacts carry on.</summary>
+    public void RebuildShape(Collider collider)
+    {
+        Detach(collider);
+        Home(collider);
+    }
+
+    void Home(Collider collider)
+    {
+        if (FindOwner(collider) is { } owner) Attach(collider, owner);
+        else MakeStatic(collider);
+    }
+
+    void Attach(Collider collider, Rigidbody owner)
+    {
+        var body = owner.body!;
+        var ownerTransform = owner.transform;
+        var shape = ColliderShapes.CreateOnBody(collider, ownerTransform.position, ownerTransform.rotation);
+        body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        collider.shape = shape;
+        collider.owner = owner;
+        _collidersByShape[shape.ShapeId] = collider;
+        owner.colliders.Add(collider);
+        ApplyMass(owner);
+    }
+
+    void MakeStatic(Collider collider)
+    {
+        var shape = ColliderShapes.CreateStatic(collider, out var position, out var rotation);
+        var body = _world.CreateRigidBody();
+        body.MotionType = MotionType.Static;
+        body.Position = position;
+        body.Orientation = rotation;
+        body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        collider.shape = shape;
+        collider.staticBody = body;
+        _collidersByShape[shape.ShapeId] = collider;
+        var transform = collider.transform;
+        collider.registeredPosition = transform.position;
+        collider.registeredRotation = transform.rotation;
+        collider.registeredScale = transform.lossyScale;
+        _staticColliders.Add(collider);
+    }
+
+    void Detach(Collider collider)
+    {
+        if (collider.owner is { } owner)
+        {
+            owner.body!.RemoveShape(collider.shape!, MassInertiaUpdateMode.Preserve);
+            owner.colliders.Remove(collider);
+            ApplyMass(owner);
+            collider.owner = null;
+        }
+        else if (collider.staticBody is { } body)
+        {
+            _world.Remove(body);
+            _staticColliders.Remove(collider);
+            collider.staticBody = null;
+        }
+        if (collider.shape is not null) _collidersByShape.Remove(collider.shape.ShapeId);
+        collider.shape = null;
+    }
+
+    // ---- transforms --------------------------------------------------------------------------
+
+    /// <summary>Before the step: moved transforms, kinematic targets and queued velocity changes go to the bodies.</summary>
+    void PushToBodies(float dt)
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var rigidbody = _bodies[i];
+            var body = rigidbody.body!;
+            var transform = rigidbody.transform;
+            var position = transform.position;
+            var rotation = transform.rotation;
+            bool moved = position != rigidbody.syncedPosition || rotation != rigidbody.syncedRotation;
+            if (body.MotionType == MotionType.Kinematic) PushKinematic(rigidbody, body, moved, position, rotation, dt);
+            else PushDynamic(rigidbody, body, moved, position, rotation);
+            rigidbody.stepStartVelocity = body.Velocity;
+        }
+        for (int i = 0; i < _staticColliders.Count; i++)
+        {
+            var collider = _staticColliders[i];
+            var transform = collider.transform;
+            if (transform.lossyScale != collider.registeredScale) { RebuildShape(collider); i--; continue; }
+            if (transform.position == collider.registeredPosition && transform.rotation == collider.registeredRotation) continue;
+            MoveStatic(collider, transform);
+        }
+    }
+
+    /// <summary>A static collider's transform moved: its body follows (static bodies sit on their shape's centre).</summary>
+    static void MoveStatic(Collider collider, Transform transform)
+    {
+        var body = collider.staticBody!;
+        var rotation = transform.rotation;
+        body.Position = transform.position + Vector3.Transform(collider.localCenter * transform.lossyScale, rotation);
+        body.Orientation = rotation;
+        collider.registeredPosition = transform.position;
+        collider.registeredRotation = rotation;
+    }
+
+    static void PushKinematic(Rigidbody rigidbody, JRigidBody body, bool moved, Vector3 position, Quaternion rotation, float dt)
+    {
+        if (!rigidbody.hasMoveTarget)
+        {
+            if (!moved)
+            {
+                body.Velocity = default;
+                body.AngularVelocity = default;
+                rigidbody.arriving = false;
+                return;
+            }
+            rigidbody.targetPosition = position;
+            rigidbody.targetRotation = rotation;
+        }
+        // Travel to the target over the step so that what is in the way gets pushed.
+        Vector3 from = body.Position;
+        Quaternion fromRotation = body.Orientation;
+        body.Velocity = (rigidbody.targetPosition - from) / dt;
+        body.AngularVelocity = AngularVelocity(fromRotation, rigidbody.targetRotation, dt);
+        rigidbody.arriving = true;
+        body.SetActivationState(true);
+    }
+
+    static void PushDynamic(Rigidbody rigidbody, JRigidBody body, bool moved, Vector3 position, Quaternion rotation)
+    {
+        if (rigidbody.hasMoveTarget)
+        {
+            body.Position = rigidbody.targetPosition;
+            body.Orientation = rigidbody.targetRotation;
+            rigidbody.hasMoveTarget = false;
+            body.SetActivationState(true);
+        }
+        else if (moved)
+        {
+            body.Position = position;
+            body.Orientation = rotation;
+            body.SetActivationState(true);
+        }
+        if (rigidbody.pendingVelocity != default || rigidbody.pendingAngularVelocity != default)
+        {
+            body.Velocity = (Vector3)body.Velocity + rigidbody.pendingVelocity;
+            body.AngularVelocity = rigidbody.ClampSpin((Vector3)body.AngularVelocity + rigidbody.pendingAngularVelocity);
+            rigidbody.pendingVelocity = rigidbody.pendingAngularVelocity = default;
+        }
+    }
+
+    /// <summary>The world angular velocity that turns <paramref name="from"/> into <paramref name="to"/> in <paramref name="dt"/>.</summary>
+    static Vector3 AngularVelocity(Quaternion from, Quaternion to, float dt)
+    {
+        var delta = Quaternion.Normalize(to * Quaternion.Inverse(from));
+        if (delta.W < 0f) delta = -delta;
+        float sinHalf = MathF.Sqrt(delta.X * delta.X + delta.Y * delta.Y + delta.Z * delta.Z);
+        if (sinHalf < 1e-7f) return Vector3.Zero;
+        float angle = 2f * MathF.Atan2(sinHalf, delta.W);
+        return new Vector3(delta.X, delta.Y, delta.Z) / sinHalf * (angle / dt);
+    }
+
+    /// <summary>After the step: poses back to the transforms, parents first; kinematic bodies end exactly on their targets.</summary>
+    void PullFromBodies()
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var rigidbody = _bodies[i];
+            var body = rigidbody.body!;
+            if (body.MotionType == MotionType.Kinematic)
+            {
+                if (!rigidbody.arriving) continue;
+                body.Position = rigidbody.targetPosition;
+                body.Orientation = rigidbody.targetRotation;
+                body.Velocity = default;
+                body.AngularVelocity = default;
+                rigidbody.arriving = false;
+                if (!rigidbody.hasMoveTarget) continue;
+                rigidbody.hasMoveTarget = false;
+                rigidbody.transform.SetPositionAndRotation(rigidbody.targetPosition, rigidbody.targetRotation);
+                continue;
+            }
+            if (!body.IsActive) continue;
+            var spin = (Vector3)body.AngularVelocity;
+            float limit = rigidbody.maxAngularVelocity;
+            if (spin.LengthSquared() > limit * limit) body.AngularVelocity = rigidbody.ClampSpin(spin);
+            rigidbody.transform.SetPositionAndRotation(body.Position, body.Orientation);
+        }
+        // Read back after every write: a parent's write moves its children's transforms.
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var transform = _bodies[i].transform;
+            _bodies[i].syncedPosition = transform.position;
+            _bodies[i].syncedRotation = transform.rotation;
+        }
+    }
+}

@@ -1,0 +1,237 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Engine.Simulation;
+
+internal sealed partial class PhysicsWorld
+{
+    /// <summary>Contacts further apart than this are Jitter's look-ahead, not touching yet.</summary>
+    const float TouchSlop = 0.01f;
+
+    readonly Dictionary<ulong, Collider> _collidersByShape = new();
+    readonly Dictionary<long, ContactPair> _pairs = new();
+    readonly List<ContactPair> _pairOrder = new();
+    readonly List<PairEvent> _events = new();
+    readonly List<IDynamicTreeProxy> _candidates = new();
+
+    /// <summary>Solid pairs from Jitter's contacts: touching now, touched before or not.</summary>
+    void FindContacts()
+    {
+        var contacts = _world.RawData.ActiveContacts;
+        for (int i = 0; i < contacts.Length; i++) ReadContact(ref contacts[i]);
+        // Sleeping contacts keep their pairs without callbacks until they wake.
+        var sleeping = _world.RawData.InactiveContacts;
+        for (int i = 0; i < sleeping.Length; i++)
+        {
+            if (!TryColliders(ref sleeping[i], out var first, out var second)) continue;
+            if (_pairs.TryGetValue(ContactPair.KeyOf(first, second), out var pair)) pair.lastSeen = _stepCount;
+        }
+    }
+
+    bool TryColliders(ref ContactData contact, out Collider first, out Collider second)
+    {
+        first = second = null!;
+        if (!_collidersByShape.TryGetValue(contact.Key.Key1, out var one) || !_collidersByShape.TryGetValue(contact.Key.Key2, out var two)) return false;
+        // Make "first" the collider on the contact's first body.
+        if (one.jitterBody!.Handle == contact.Body1) (first, second) = (one, two);
+        else (first, second) = (two, one);
+        return true;
+    }
+
+    void ReadContact(ref ContactData contact)
+    {
+        if ((contact.UsageMask & ContactData.MaskContactAll) == 0) return;
+        if (!TryColliders(ref contact, out var first, out var second)) return;
+        ref var body1 = ref contact.Body1.Data;
+        ref var body2 = ref contact.Body2.Data;
+
+        var key = ContactPair.KeyOf(first, second);
+        _pairs.TryGetValue(key, out var pair);
+        var forFirst = pair is null ? Scratch : pair.a == first ? pair.forA! : pair.forB!;
+        var forSecond = pair is null ? ScratchOther : pair.a == first ? pair.forB! : pair.forA!;
+        int count = 0;
+        count = AddPoint(ref contact.Contact0, ContactData.MaskContact0, ref contact, ref body1, ref body2, first, second, forFirst, forSecond, count);
+        count = AddPoint(ref contact.Contact1, ContactData.MaskContact1, ref contact, ref body1, ref body2, first, second, forFirst, forSecond, count);
+        count = AddPoint(ref contact.Contact2, ContactData.MaskContact2, ref contact, ref body1, ref body2, first, second, forFirst, forSecond, count);
+        count = AddPoint(ref contact.Contact3, ContactData.MaskContact3, ref contact, ref body1, ref body2, first, second, forFirst, forSecond, count);
+        if (count == 0) return;
+
+        bool entering = pair is null;
+        if (pair is null)
+        {
+            pair = StartPair(first, second, trigger: false);
+            // The points were read into scratch records before the pair existed.
+            var (toFirst, toSecond) = pair.a == first ? (pair.forA!, pair.forB!) : (pair.forB!, pair.forA!);
+            Copy(Scratch, toFirst, count);
+            Copy(ScratchOther, toSecond, count);
+            forFirst = toFirst;
+            forSecond = toSecond;
+        }
+        forFirst.pointCount = forSecond.pointCount = count;
+        forFirst.collider = second;
+        forSecond.collider = first;
+        // Velocities from before the solver stopped them: what the impact was.
+        var relative = (second.owner?.stepStartVelocity ?? default) - (first.owner?.stepStartVelocity ?? default);
+        forFirst.relativeVelocity = relative;
+        forSecond.relativeVelocity = -relative;
+        pair.lastSeen = _stepCount;
+        _events.Add(new PairEvent(entering ? PairEventKind.Enter : PairEventKind.Stay, pair));
+    }
+
+    readonly Collision Scratch = new();
+    readonly Collision ScratchOther = new();
+
+    static void Copy(Collision from, Collision to, int count)
+    {
+        for (int i = 0; i < count; i++) to.points[i] = from.points[i];
+    }
+
+    static int AddPoint(ref ContactData.Contact point, uint mask, ref ContactData contact, ref RigidBodyData body1, ref RigidBodyData body2,
+        Collider first, Collider second, Collision forFirst, Collision forSecond, int count)
+    {
+        if ((contact.UsageMask & mask) == 0) return count;
+        Vector3 on1 = body1.Position + point.RelativePosition1;
+        Vector3 on2 = body2.Position + point.RelativePosition2;
+        Vector3 normal = point.Normal;      // from the first body toward the second
+        float separation = Vector3.Dot(on2 - on1, normal);
+        if (separation > TouchSlop) return count;
+        var at = (on1 + on2) * 0.5f;
+        forFirst.points[count] = new ContactPoint { point = at, normal = -normal, separation = separation, thisCollider = first, otherCollider = second };
+        forSecond.points[count] = new ContactPoint { point = at, normal = normal, separation = separation, thisCollider = second, otherCollider = first };
+        return count + 1;
+    }
+
+    /// <summary>Trigger pairs: each trigger against the colliders whose boxes it overlaps, tested exactly.</summary>
+    void FindTriggerOverlaps()
+    {
+        for (int t = 0; t < _triggers.Count; t++)
+        {
+            var trigger = _triggers[t];
+            var shape = trigger.shape!;
+            var body = trigger.jitterBody!;
+            var box = shape.WorldBoundingBox;
+            _candidates.Clear();
+            tree.Query(_candidates, box);
+            for (int i = 0; i < _candidates.Count; i++)
+            {
+                if (_candidates[i] is not IColliderShape { collider: var other } || other == trigger) continue;
+                var otherBody = other.jitterBody!;
+                if (otherBody == body) continue;
+                // Two colliders without bodies never report each other.
+                if (trigger.owner is null && other.owner is null) continue;
+                if (!layers.Collide(trigger.gameObject.layer, other.gameObject.layer)) continue;
+                var key = ContactPair.KeyOf(trigger, other);
+                if (_pairs.TryGetValue(key, out var pair) && pair.lastSeen == _stepCount) continue;
+                RigidBodyShape a = shape, b = other.shape!;
+                JQuaternion orientationA = body.Orientation, orientationB = otherBody.Orientation;
+                JVector positionA = body.Position, positionB = otherBody.Position;
+                if (!NarrowPhase.Overlap(a, b, orientationA, orientationB, positionA, positionB)) continue;
+                bool entering = pair is null;
+                pair ??= StartPair(trigger, other, trigger: true);
+                pair.lastSeen = _stepCount;
+                _events.Add(new PairEvent(entering ? PairEventKind.Enter : PairEventKind.Stay, pair));
+            }
+        }
+    }
+
+    ContactPair StartPair(Collider x, Collider y, bool trigger)
+    {
+        var (a, b) = x.instanceId < y.instanceId ? (x, y) : (y, x);
+        var pair = new ContactPair
+        {
+            key = ContactPair.KeyOf(a, b),
+            a = a,
+            b = b,
+            trigger = trigger,
+            bodyObjectA = a.owner?.gameObject,
+            bodyObjectB = b.owner?.gameObject,
+            forA = trigger ? null : new Collision { collider = b },
+            forB = trigger ? null : new Collision { collider = a },
+        };
+        _pairs.Add(pair.key, pair);
+        _pairOrder.Add(pair);
+        return pair;
+    }
+
+    /// <summary>Pairs not seen this step have come apart.</summary>
+    void EndStalePairs()
+    {
+        for (int i = 0; i < _pairOrder.Count; i++)
+        {
+            var pair = _pairOrder[i];
+            if (pair.lastSeen == _stepCount) continue;
+            EndPair(pair);
+            _pairOrder.RemoveAt(i--);
+        }
+    }
+
+    /// <summary>A collider leaves the world (or changes kind): its pairs end with an exit at the next delivery.</summary>
+    void EndPairsOf(Collider collider)
+    {
+        for (int i = 0; i < _pairOrder.Count; i++)
+        {
+            var pair = _pairOrder[i];
+            if (pair.a != collider && pair.b != collider) continue;
+            EndPair(pair);
+            _pairOrder.RemoveAt(i--);
+        }
+    }
+
+    void EndPair(ContactPair pair)
+    {
+        pair.ended = true;
+        _pairs.Remove(pair.key);
+        if (pair.forA is not null) pair.forA.pointCount = pair.forB!.pointCount = 0;
+        _events.Add(new PairEvent(PairEventKind.Exit, pair));
+    }
+
+    /// <summary>Runs the callbacks queued this step, and those the callbacks cause, in order.</summary>
+    void DispatchEvents()
+    {
+        for (int i = 0; i < _events.Count; i++)
+        {
+            var (kind, pair) = _events[i];
+            if (pair.ended && kind != PairEventKind.Exit) continue;
+            Deliver(pair.a, pair.bodyObjectA, kind, pair.forA, pair.b);
+            Deliver(pair.b, pair.bodyObjectB, kind, pair.forB, pair.a);
+        }
+        _events.Clear();
+    }
+
+    static void Deliver(Collider self, GameObject? bodyObject, PairEventKind kind, Collision? collision, Collider other)
+    {
+        Send(self.gameObject, kind, collision, other);
+        if (bodyObject is not null && bodyObject != self.gameObject) Send(bodyObject, kind, collision, other);
+    }
+
+    static void Send(GameObject target, PairEventKind kind, Collision? collision, Collider other)
+    {
+        if (target.isDestroyed) return;
+        var components = target.components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (!component.awoken || component.isDestroyed || component is Transform) continue;
+            try
+            {
+                if (collision is null)
+                {
+                    if (kind == PairEventKind.Enter) component.CallOnTriggerEnter(other);
+                    else if (kind == PairEventKind.Stay) component.CallOnTriggerStay(other);
+                    else component.CallOnTriggerExit(other);
+                }
+                else
+                {
+                    if (kind == PairEventKind.Enter) component.CallOnCollisionEnter(collision);
+                    else if (kind == PairEventKind.Stay) component.CallOnCollisionStay(collision);
+                    else component.CallOnCollisionExit(collision);
+                }
+            }
+            catch (Exception e) { World.ReportException(component, CallbackName(kind, collision is null), e); }
+        }
+    }
+
+    static string CallbackName(PairEventKind kind, bool trigger) => (trigger ? "OnTrigger" : "OnCollision") + kind;
+}

@@ -1,0 +1,103 @@
+using Jitter2.Collision;
+using JWorld = Jitter2.World;
+
+namespace Engine.Simulation;
+
+/// <summary>
+/// The physics of one runtime over a Jitter world. Every enabled <see cref="Rigidbody"/> is one Jitter
+/// body (dynamic or kinematic) carrying the shapes of its colliders; every enabled collider without a
+/// body gets a static Jitter body of its own. Each fixed step: joints are (re)made, transform changes
+/// and queued forces go to the bodies, Jitter steps single-threaded (so the results repeat exactly),
+/// poses come back to the transforms (parents first), then contacts and triggers are compared with the
+/// previous step and the callbacks run. Anything the callbacks change applies at once, outside the
+/// solver.
+/// </summary>
+internal sealed partial class PhysicsWorld : IDisposable
+{
+    static PhysicsWorld? s_current;
+
+    readonly Runtime _runtime;
+    readonly JWorld _world = new();
+    readonly PairFilter _filter;
+    ProjectSettings? _appliedSettings;
+    int _stepCount;
+
+    static PhysicsWorld() => StaticState.Register(() =>
+    {
+        s_current?.Dispose();
+        s_current = null;
+    });
+
+    PhysicsWorld(Runtime runtime)
+    {
+        _runtime = runtime;
+        _filter = new PairFilter(this);
+        _world.BroadPhaseFilter = _filter;
+        _rayPre = RayCandidate;
+        _rayPost = RayHitOutside;
+        ApplySettingsIfChanged();
+    }
+
+    /// <summary>The physics of the current runtime.</summary>
+    public static PhysicsWorld Current => s_current ?? throw new InvalidOperationException("No runtime is running.");
+
+    /// <summary>Makes the physics of a new runtime current.</summary>
+    public static PhysicsWorld Create(Runtime runtime)
+    {
+        s_current?.Dispose();
+        s_current = new PhysicsWorld(runtime);
+        return s_current;
+    }
+
+    public JWorld jitter => _world;
+
+    public DynamicTree tree => _world.DynamicTree;
+
+    public Vector3 gravity
+    {
+        get => _world.Gravity;
+        set => _world.Gravity = value;
+    }
+
+    public bool queriesHitTriggers { get; set; } = true;
+
+    public int solverIterations
+    {
+        get => _world.SolverIterations.solver;
+        set => _world.SolverIterations = (Math.Max(1, value), _world.SolverIterations.relaxation);
+    }
+
+    public LayerCollisionMatrix layers { get; } = new();
+
+    /// <summary>One physics step of the current fixed step's length, then its callbacks.</summary>
+    public void Step()
+    {
+        float dt = Time.fixedDeltaTime;
+        if (!(dt > 0f)) return;
+        ApplySettingsIfChanged();
+        RebuildJoints();
+        PushToBodies(dt);
+        _world.Step(dt, multiThread: false);
+        _stepCount++;
+        PullFromBodies();
+        FindContacts();
+        FindTriggerOverlaps();
+        EndStalePairs();
+        DispatchEvents();
+    }
+
+    /// <summary>Gravity and the collision matrix from the project settings, once per settings object.</summary>
+    void ApplySettingsIfChanged()
+    {
+        var settings = _runtime.settings;
+        if (ReferenceEquals(settings, _appliedSettings)) return;
+        _appliedSettings = settings;
+        gravity = settings.gravity;
+        layers.Load(settings.layerCollisionMasks);
+    }
+
+    public void Dispose()
+    {
+        if (!_world.IsDisposed) _world.Dispose();
+    }
+}

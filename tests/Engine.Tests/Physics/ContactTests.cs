@@ -1,0 +1,156 @@
+namespace Engine.Tests.Physics;
+
+public sealed class ContactTests : IDisposable
+{
+    readonly PhysicsScene _scene = new();
+
+    public void Dispose() => _scene.Dispose();
+
+    [Fact]
+    public void A_landing_body_gets_one_enter_then_stays_then_one_exit_when_lifted_away()
+    {
+        PhysicsScene.Floor().AddComponent<ContactJournal>();
+        var crate = PhysicsScene.Box("Crate", new Vector3(0, 1, 0), Vector3.One, body: true);
+        var journal = crate.AddComponent<ContactJournal>();
+        _scene.Steps(60);
+
+        Assert.Equal(1, ContactJournal.Count("Crate.CollisionEnter(Floor)"));
+        Assert.Equal(1, ContactJournal.Count("Floor.CollisionEnter(Crate)"));
+        Assert.True(ContactJournal.Count("Crate.CollisionStay(Floor)") > 10);
+        var contact = journal.lastCollision!.GetContact(0);
+        Assert.True(Vector3.Distance(Vector3.UnitY, contact.normal) < 1e-4f, $"normal {contact.normal}");   // from the floor toward the crate
+        Assert.Equal(0f, contact.point.Y, 0.02f);
+        Assert.Same(crate.GetComponent<Collider>(), contact.thisCollider);
+
+        crate.transform.position = new Vector3(0, 5, 0);
+        _scene.Steps(3);
+
+        Assert.Equal(1, ContactJournal.Count("Crate.CollisionExit(Floor)"));
+        Assert.Equal(1, ContactJournal.Count("Floor.CollisionExit(Crate)"));
+        Assert.Equal(0, journal.lastPointCount);
+        Assert.Equal(1, ContactJournal.Count("Crate.CollisionEnter(Floor)"));
+    }
+
+    [Fact]
+    public void The_first_contact_reports_the_speed_of_impact()
+    {
+        PhysicsScene.Floor();
+        var ball = PhysicsScene.Sphere("Ball", new Vector3(0, 0.6f, 0), 0.5f, body: true);
+        ball.GetComponent<Rigidbody>()!.velocity = new Vector3(0, -4, 0);
+        var journal = ball.AddComponent<ContactJournal>();
+        _scene.Steps(3);
+
+        Assert.Equal("Ball.CollisionEnter(Floor)", ContactJournal.Entries[0]);
+        Assert.True(journal.lastCollision!.relativeVelocity.Y > 3f, $"relative velocity {journal.lastCollision.relativeVelocity}");
+    }
+
+    [Fact]
+    public void Disabling_a_collider_mid_contact_gives_one_exit_and_nothing_after()
+    {
+        PhysicsScene.Floor();
+        var crate = PhysicsScene.Box("Crate", new Vector3(0, 0.5f, 0), Vector3.One, body: true);
+        crate.AddComponent<ContactJournal>();
+        var collider = crate.GetComponent<BoxCollider>()!;
+        _scene.Steps(5);
+
+        collider.enabled = false;
+        _scene.Steps(5);
+        int after = ContactJournal.Entries.Count;
+        _scene.Steps(5);
+
+        Assert.Equal("Crate.CollisionExit(Floor)", ContactJournal.Entries[after - 1]);
+        Assert.Equal(1, ContactJournal.Count("Crate.CollisionExit(Floor)"));
+        Assert.Equal(after, ContactJournal.Entries.Count);
+    }
+
+    [Fact]
+    public void Destroying_a_body_in_its_own_enter_callback_ends_the_contact_cleanly()
+    {
+        PhysicsScene.Floor().AddComponent<ContactJournal>();
+        var crate = PhysicsScene.Box("Crate", new Vector3(0, 0.6f, 0), Vector3.One, body: true);
+        crate.AddComponent<DestroyOnContact>();
+        _scene.Steps(30);
+
+        Assert.True(crate.isDestroyed);
+        Assert.Equal(1, ContactJournal.Count("Floor.CollisionEnter(Crate)"));
+        Assert.Equal(1, ContactJournal.Count("Floor.CollisionExit(Crate)"));
+    }
+
+    sealed class DestroyOnContact : Component
+    {
+        protected override void OnCollisionEnter(Collision collision) => Destroy(gameObject);
+    }
+
+    [Fact]
+    public void A_kinematic_body_moved_through_a_static_trigger_enters_and_exits_it_once()
+    {
+        var zone = PhysicsScene.Box("Zone", Vector3.Zero, new Vector3(1, 4, 4));
+        zone.GetComponent<Collider>()!.isTrigger = true;
+        zone.AddComponent<ContactJournal>();
+        var mover = PhysicsScene.Box("Mover", new Vector3(-3, 0, 0), new Vector3(0.5f, 0.5f, 0.5f), body: true);
+        var body = mover.GetComponent<Rigidbody>()!;
+        body.isKinematic = true;
+        mover.AddComponent<ContactJournal>();
+
+        for (int i = 0; i < 30; i++)
+        {
+            body.MovePosition(body.position + new Vector3(0.2f, 0, 0));
+            _scene.Steps(1);
+        }
+
+        var zoneEvents = ContactJournal.Entries.Where(e => e.StartsWith("Zone.")).Distinct().ToArray();
+        Assert.Equal(["Zone.TriggerEnter(Mover)", "Zone.TriggerStay(Mover)", "Zone.TriggerExit(Mover)"], zoneEvents);
+        Assert.Equal(1, ContactJournal.Count("Zone.TriggerEnter(Mover)"));
+        Assert.Equal(1, ContactJournal.Count("Mover.TriggerEnter(Zone)"));
+        Assert.Equal(1, ContactJournal.Count("Mover.TriggerExit(Zone)"));
+        Assert.DoesNotContain(ContactJournal.Entries, e => e.Contains("Collision"));
+    }
+
+    [Fact]
+    public void Trigger_callbacks_reach_the_body_object_of_a_child_collider()
+    {
+        var zone = PhysicsScene.Box("Zone", Vector3.Zero, new Vector3(4, 4, 4));
+        zone.GetComponent<Collider>()!.isTrigger = true;
+        var root = new GameObject("Root");
+        var limb = new GameObject("Limb");
+        limb.transform.SetParent(root.transform);
+        limb.AddComponent<SphereCollider>().radius = 0.3f;
+        limb.AddComponent<ContactJournal>();
+        root.AddComponent<Rigidbody>().useGravity = false;
+        root.AddComponent<ContactJournal>();
+        _scene.Steps(1);
+
+        Assert.Contains("Root.TriggerEnter(Zone)", ContactJournal.Entries);
+        Assert.Contains("Limb.TriggerEnter(Zone)", ContactJournal.Entries);
+    }
+
+    [Theory]
+    [InlineData(false, 0.5f)]
+    [InlineData(true, -5f)]
+    public void The_layer_matrix_decides_whether_a_pair_collides(bool ignore, float expectedBelow)
+    {
+        var floor = PhysicsScene.Floor();
+        floor.layer = 9;
+        var crate = PhysicsScene.Box("Crate", new Vector3(0, 1, 0), Vector3.One, body: true);
+        crate.layer = 8;
+        Engine.Physics.IgnoreLayerCollision(8, 9, ignore);
+        _scene.Steps(60);
+
+        if (ignore) Assert.True(crate.transform.position.Y < expectedBelow);
+        else Assert.Equal(expectedBelow, crate.transform.position.Y, 0.03f);
+        Assert.Equal(ignore, Engine.Physics.GetIgnoreLayerCollision(9, 8));
+    }
+
+    [Fact]
+    public void Bodies_joined_by_a_joint_pass_through_each_other_others_do_not()
+    {
+        var anchor = PhysicsScene.Box("Anchor", new Vector3(0, 5, 0), Vector3.One, body: true).GetComponent<Rigidbody>()!;
+        anchor.isKinematic = true;
+        var overlapping = PhysicsScene.Box("Joined", new Vector3(0.5f, 5, 0), Vector3.One, body: true);
+        overlapping.AddComponent<FixedJoint>().connectedBody = anchor;
+        overlapping.AddComponent<ContactJournal>();
+        _scene.Steps(10);
+
+        Assert.DoesNotContain(ContactJournal.Entries, e => e.Contains("Collision"));
+    }
+}
