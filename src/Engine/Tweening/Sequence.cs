@@ -17,7 +17,7 @@ public sealed class Sequence : Tween
     float _timelineTime = BeforeStart;
     int _shownLoop = -1;
 
-    internal Sequence() : base(0f, Ease.Linear) { }
+    internal Sequence() : base(0f, Ease.Linear) => TweenManager.Add(this);
 
     /// <summary>Places the tween at the current end of the timeline.</summary>
     public Sequence Append(Tween tween) => Insert(duration, tween);
@@ -127,8 +127,10 @@ public sealed class Sequence : Tween
             if (!carriesOn) Rewind();
             _shownLoop = loop;
         }
+        // Back at the very start counts as before it, so callbacks placed at 0 come again on the way out.
+        bool backToStart = time <= 0f && _timelineTime > 0f;
         Traverse(_timelineTime, time, fireCallbacks);
-        _timelineTime = time;
+        _timelineTime = backToStart ? BeforeStart : time;
     }
 
     void Rewind()

@@ -7,12 +7,13 @@ public abstract partial class Tween
     /// <summary>One frame of a tween the manager plays (not one inside a sequence).</summary>
     internal void Advance(float deltaSeconds)
     {
-        if (!_playing || _complete) return;
+        // Checked first, so a paused or finished tween of a destroyed object is dropped too.
         if (TargetIsGone())
         {
             Stop();
             return;
         }
+        if (!_playing || _complete) return;
         if (_delayElapsed < delay)
         {
             _delayElapsed += deltaSeconds;
@@ -62,7 +63,7 @@ public abstract partial class Tween
         Reach(loop, inLoop, fireCallbacks: true);
     }
 
-    private protected void MoveTo(float time, bool fireCallbacks)
+    void MoveTo(float time, bool fireCallbacks)
     {
         if (!StartOnce(fireCallbacks)) return;
         float total = totalDuration;
@@ -116,7 +117,7 @@ public abstract partial class Tween
             Invoke(onStepComplete);
             if (!_active) return;
             Invoke(onComplete);
-            if (!_active) return;
+            if (!_active || !_complete) return; // killed, or restarted by its own callback
         }
         if (sequence is null)
         {

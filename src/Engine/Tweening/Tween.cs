@@ -38,7 +38,6 @@ public abstract partial class Tween
     {
         this.duration = Math.Max(0f, duration);
         this.ease = ease;
-        TweenManager.Add(this);
     }
 
     /// <summary>What <c>DOTween.Kill(id)</c> and friends match, besides the target.</summary>
@@ -62,7 +61,10 @@ public abstract partial class Tween
 
     public bool IsComplete() => _complete;
 
-    /// <summary>Seconds of one loop, or of all loops (infinity when looping forever); the delay is not counted.</summary>
+    /// <summary>
+    /// Seconds of one loop, or of all loops (infinity when looping forever); the delay is not counted. A
+    /// speed-based tween knows its duration once it has started.
+    /// </summary>
     public float Duration(bool includeLoops = true) => includeLoops ? totalDuration : duration;
 
     /// <summary>Seconds played since the delay, over all loops or within the current one.</summary>

@@ -24,6 +24,7 @@ public sealed class Tweener<T> : Tween where T : struct
         _setter = setter;
         _endValue = endValue;
         _math = math;
+        TweenManager.Add(this);
     }
 
     /// <summary>

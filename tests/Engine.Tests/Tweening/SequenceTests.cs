@@ -127,6 +127,22 @@ public sealed class SequenceTests : TweenTestKit
     }
 
     [Fact]
+    public void Restarting_a_sequence_replays_it_from_the_start_callbacks_included()
+    {
+        float x = 0f;
+        int callbacks = 0;
+        var sequence = DOTween.Sequence()
+            .AppendCallback(() => callbacks++)
+            .Append(DOTween.To(() => x, v => x = v, 1f, 0.5f).SetEase(Ease.Linear))
+            .SetAutoKill(false);
+        RunFor(1f);
+        sequence.Restart();
+        Assert.Equal(0f, x);
+        RunFor(0.25f);
+        Assert.Equal((0.5f, 2), (x, callbacks));
+    }
+
+    [Fact]
     public void A_delayed_call_runs_once_after_its_delay_unless_killed()
     {
         int calls = 0, cancelled = 0;
