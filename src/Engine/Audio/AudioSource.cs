@@ -119,7 +119,7 @@ public sealed class AudioSource : Component
         }
     }
 
-    /// <summary>Plays the clip from <see cref="time"/> after being paused, else from the beginning.</summary>
+    /// <summary>Plays the clip: a paused source goes on where it was, a playing one starts again from the beginning, a stopped one starts at <see cref="time"/> (0 unless set).</summary>
     public void Play() => Play(0f);
 
     /// <summary>Plays the clip from the beginning after <paramref name="delay"/> real seconds; the source counts as playing while it waits.</summary>
