@@ -4,7 +4,7 @@ namespace Engine;
 /// A timeline of tweens, intervals and callbacks, played as one tween (with its own delay, loops, ease and
 /// callbacks). Build it before it starts: <see cref="Append"/> places a tween at the end, <see cref="Join"/>
 /// with the last thing placed, <see cref="Insert"/> at a time. A tween placed here is played by the
-/// sequence only; give it its delay and loops before placing it. Sequences nest.
+/// sequence only, on the sequence's clock; give it its delay and loops before placing it. Sequences nest.
 /// </summary>
 public sealed class Sequence : Tween
 {

@@ -6,26 +6,16 @@ public static class TransformTweens
     public static Tweener<Vector3> DOMove(this Transform transform, Vector3 endValue, float duration)
         => DOTween.To(() => transform.position, value => transform.position = value, endValue, duration).SetTarget(transform);
 
-    public static Tweener<float> DOMoveX(this Transform transform, float endValue, float duration)
-        => DOTween.To(() => transform.position.X, x => transform.position = transform.position with { X = x }, endValue, duration).SetTarget(transform);
-
-    public static Tweener<float> DOMoveY(this Transform transform, float endValue, float duration)
-        => DOTween.To(() => transform.position.Y, y => transform.position = transform.position with { Y = y }, endValue, duration).SetTarget(transform);
-
-    public static Tweener<float> DOMoveZ(this Transform transform, float endValue, float duration)
-        => DOTween.To(() => transform.position.Z, z => transform.position = transform.position with { Z = z }, endValue, duration).SetTarget(transform);
+    public static Tweener<float> DOMoveX(this Transform transform, float endValue, float duration) => MoveAxis(transform, 0, endValue, duration, local: false);
+    public static Tweener<float> DOMoveY(this Transform transform, float endValue, float duration) => MoveAxis(transform, 1, endValue, duration, local: false);
+    public static Tweener<float> DOMoveZ(this Transform transform, float endValue, float duration) => MoveAxis(transform, 2, endValue, duration, local: false);
 
     public static Tweener<Vector3> DOLocalMove(this Transform transform, Vector3 endValue, float duration)
         => DOTween.To(() => transform.localPosition, value => transform.localPosition = value, endValue, duration).SetTarget(transform);
 
-    public static Tweener<float> DOLocalMoveX(this Transform transform, float endValue, float duration)
-        => DOTween.To(() => transform.localPosition.X, x => transform.localPosition = transform.localPosition with { X = x }, endValue, duration).SetTarget(transform);
-
-    public static Tweener<float> DOLocalMoveY(this Transform transform, float endValue, float duration)
-        => DOTween.To(() => transform.localPosition.Y, y => transform.localPosition = transform.localPosition with { Y = y }, endValue, duration).SetTarget(transform);
-
-    public static Tweener<float> DOLocalMoveZ(this Transform transform, float endValue, float duration)
-        => DOTween.To(() => transform.localPosition.Z, z => transform.localPosition = transform.localPosition with { Z = z }, endValue, duration).SetTarget(transform);
+    public static Tweener<float> DOLocalMoveX(this Transform transform, float endValue, float duration) => MoveAxis(transform, 0, endValue, duration, local: true);
+    public static Tweener<float> DOLocalMoveY(this Transform transform, float endValue, float duration) => MoveAxis(transform, 1, endValue, duration, local: true);
+    public static Tweener<float> DOLocalMoveZ(this Transform transform, float endValue, float duration) => MoveAxis(transform, 2, endValue, duration, local: true);
 
     /// <summary>Turns to world Euler angles in degrees; speed-based, the speed is in degrees per second.</summary>
     public static Tweener<Vector3> DORotate(this Transform transform, Vector3 endEulerAngles, float duration, RotateMode mode = RotateMode.Fast)
@@ -77,4 +67,18 @@ public static class TransformTweens
 
     public static Tweener<float> DOShakeRotation(this Transform transform, float duration, Vector3 strength, int vibrato = 10, bool fadeOut = true)
         => DOTween.Shake(() => transform.localEulerAngles, value => transform.localEulerAngles = value, duration, strength, vibrato, fadeOut).SetTarget(transform);
+
+    /// <summary>Moves along one axis (0 = x, 1 = y, 2 = z) of the world or local position, leaving the others free to change meanwhile.</summary>
+    static Tweener<float> MoveAxis(Transform transform, int axis, float endValue, float duration, bool local)
+    {
+        Vector3 Position() => local ? transform.localPosition : transform.position;
+        void SetAxis(float value)
+        {
+            var position = Position();
+            position[axis] = value;
+            if (local) transform.localPosition = position;
+            else transform.position = position;
+        }
+        return DOTween.To(() => Position()[axis], SetAxis, endValue, duration).SetTarget(transform);
+    }
 }

@@ -253,4 +253,29 @@ public sealed class TweenerTests : TweenTestKit
         RunFor(0.5f);
         Assert.Equal(1f, turner.forward.Z, 4);
     }
+
+    [Fact]
+    public void A_one_axis_move_leaves_the_other_axes_to_whoever_else_moves_them()
+    {
+        var box = new GameObject("box").transform;
+        box.DOLocalMoveY(4f, 1f).SetEase(Ease.Linear);
+        RunFor(0.5f);
+        box.localPosition = box.localPosition with { X = 7f };
+        RunFor(0.5f);
+        Assert.Equal(new Vector3(7f, 4f, 0f), box.localPosition);
+    }
+
+    [Fact]
+    public void A_fade_changes_only_the_alpha_and_a_colour_tween_blends_every_channel()
+    {
+        var faded = new Color(1f, 0f, 0f, 1f);
+        var blended = Color.black;
+        DOTween.ToAlpha(() => faded, c => faded = c, 0f, 1f).SetEase(Ease.Linear);
+        DOTween.To(() => blended, c => blended = c, new Color(1f, 0.5f, 0f, 0f), 1f).SetEase(Ease.Linear);
+        RunFor(0.5f);
+        faded.g = 1f;
+        Assert.Equal(new Color(0.5f, 0.25f, 0f, 0.5f), blended);
+        RunFor(0.5f);
+        Assert.Equal(new Color(1f, 1f, 0f, 0f), faded);
+    }
 }
