@@ -74,6 +74,7 @@ public sealed class Runtime
             if (!assemblies.Contains(assembly)) assemblies.Add(assembly);
         assets = new AssetDatabase(options.assetsFolder, new TypeRegistry(assemblies));
         preferences = new PreferenceStore(Path.Combine(dataFolder, "preferences.json"));
+        Engine.UI.UISystem.Install(this);
         audio = new AudioSystem(this);
         AddSystem(FramePhase.FixedStep, Engine.Simulation.PhysicsWorld.Create(this).Step);
     }
