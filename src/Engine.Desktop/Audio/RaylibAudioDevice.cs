@@ -57,7 +57,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     public int Start(AudioClip clip, float startSeconds, bool loop, VoiceMix mix)
     {
         if (clip.filePath.Length == 0 || _unplayable.Contains(clip)) return -1;
-        var voice = new RaylibVoice { inUse = true };
+        var voice = new RaylibVoice { inUse = true, applied = RaylibVoice.Untouched };
         if (loop || startSeconds > 0f || clip.length > LongestDecodedClip)
         {
             var stream = Raylib.LoadMusicStream(clip.filePath);
@@ -77,7 +77,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         {
             if (SoundsOf(clip) is not { } sounds) return -1;
             voice.sounds = sounds;
-            voice.alias = sounds.Take();
+            (voice.alias, voice.applied) = sounds.Take();
             voice.Apply(mix);
             Raylib.PlaySound(sounds[voice.alias]);
         }
@@ -87,7 +87,10 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public void SetMix(int voice, VoiceMix mix)
     {
-        if (IsLive(voice)) _voices[voice].Apply(mix);
+        if (!IsLive(voice)) return;
+        var playing = _voices[voice];
+        playing.Apply(mix);
+        _voices[voice] = playing;
     }
 
     public void Pause(int voice) => SetPaused(voice, true);
@@ -180,7 +183,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         }
         else
         {
-            done.sounds!.Give(done.alias);
+            done.sounds!.Give(done.alias, done.applied);
         }
         _voices[voice] = default;
         _freeVoices.Push(voice);

@@ -16,25 +16,32 @@ internal struct RaylibVoice
     public ClipSounds? sounds;
     public int alias;
 
-    public readonly void Apply(VoiceMix mix)
+    /// <summary>What the sound or stream is set to now; every native setter takes the mixer's lock, so only changes are sent.</summary>
+    public VoiceMix applied;
+
+    /// <summary>Raylib's settings of a fresh sound or stream.</summary>
+    public static readonly VoiceMix Untouched = new(1f, 1f, 0f);
+
+    public void Apply(VoiceMix mix)
     {
-        // Raylib's pan is the level of the left channel: 1 left, 0.5 centre, 0 right.
-        float pan = 0.5f * (1f - Math.Clamp(mix.pan, -1f, 1f));
         // A rate of 0 is ignored by Raylib; the engine's clock stands still, so the voice nearly does too.
-        float pitch = Math.Max(mix.pitch, 0.01f);
+        mix = mix with { pitch = Math.Max(mix.pitch, 0.01f), pan = Math.Clamp(mix.pan, -1f, 1f) };
+        // Raylib's pan is the level of the left channel: 1 left, 0.5 centre, 0 right.
+        float pan = 0.5f * (1f - mix.pan);
         if (isStream)
         {
-            Raylib.SetMusicVolume(stream, mix.gain);
-            Raylib.SetMusicPitch(stream, pitch);
-            Raylib.SetMusicPan(stream, pan);
+            if (mix.gain != applied.gain) Raylib.SetMusicVolume(stream, mix.gain);
+            if (mix.pitch != applied.pitch) Raylib.SetMusicPitch(stream, mix.pitch);
+            if (mix.pan != applied.pan) Raylib.SetMusicPan(stream, pan);
         }
         else
         {
             var sound = sounds![alias];
-            Raylib.SetSoundVolume(sound, mix.gain);
-            Raylib.SetSoundPitch(sound, pitch);
-            Raylib.SetSoundPan(sound, pan);
+            if (mix.gain != applied.gain) Raylib.SetSoundVolume(sound, mix.gain);
+            if (mix.pitch != applied.pitch) Raylib.SetSoundPitch(sound, mix.pitch);
+            if (mix.pan != applied.pan) Raylib.SetSoundPan(sound, pan);
         }
+        applied = mix;
     }
 
     public readonly void Hold(bool hold)
