@@ -90,6 +90,13 @@ public abstract class Collider : Component
     /// <summary>The centre in the object's local units.</summary>
     internal abstract Vector3 localCenter { get; }
 
+    /// <summary>
+    /// Gives the components of this collider's object and of its body's object the trigger-enter
+    /// callback, as if <paramref name="other"/> had just entered (for guards that find a crossing
+    /// themselves, such as fast bodies that skipped through).
+    /// </summary>
+    public void SendTriggerEnter(Collider other) => PhysicsWorld.SendTriggerEnter(this, other);
+
     /// <summary>The collider's primitive in its own frame, sized by the world scale.</summary>
     internal abstract PrimitiveShape Describe(Vector3 lossyScale);
 

@@ -259,27 +259,28 @@ internal sealed partial class PhysicsWorld
         collider.registeredRotation = rotation;
     }
 
+    /// <summary>
+    /// A kinematic body asked to move travels to its target over the step, so that what is in the way
+    /// gets pushed; one whose transform was set jumps there, as a teleport.
+    /// </summary>
     static void PushKinematic(Rigidbody rigidbody, JRigidBody body, bool moved, Vector3 position, Quaternion rotation, float dt)
     {
-        if (!rigidbody.hasMoveTarget)
+        body.Velocity = default;
+        body.AngularVelocity = default;
+        if (rigidbody.hasMoveTarget)
         {
-            if (!moved)
-            {
-                body.Velocity = default;
-                body.AngularVelocity = default;
-                rigidbody.arriving = false;
-                return;
-            }
-            rigidbody.targetPosition = position;
-            rigidbody.targetRotation = rotation;
+            Vector3 from = body.Position;
+            Quaternion fromRotation = body.Orientation;
+            body.Velocity = (rigidbody.targetPosition - from) / dt;
+            body.AngularVelocity = AngularVelocity(fromRotation, rigidbody.targetRotation, dt);
+            body.SetActivationState(true);
         }
-        // Travel to the target over the step so that what is in the way gets pushed.
-        Vector3 from = body.Position;
-        Quaternion fromRotation = body.Orientation;
-        body.Velocity = (rigidbody.targetPosition - from) / dt;
-        body.AngularVelocity = AngularVelocity(fromRotation, rigidbody.targetRotation, dt);
-        rigidbody.arriving = true;
-        body.SetActivationState(true);
+        else if (moved)
+        {
+            body.Position = position;
+            body.Orientation = rotation;
+            body.SetActivationState(true);
+        }
     }
 
     static void PushDynamic(Rigidbody rigidbody, JRigidBody body, bool moved, Vector3 position, Quaternion rotation)
@@ -325,13 +326,11 @@ internal sealed partial class PhysicsWorld
             var body = rigidbody.body!;
             if (body.MotionType == MotionType.Kinematic)
             {
-                if (!rigidbody.arriving) continue;
+                if (!rigidbody.hasMoveTarget) continue;
                 body.Position = rigidbody.targetPosition;
                 body.Orientation = rigidbody.targetRotation;
                 body.Velocity = default;
                 body.AngularVelocity = default;
-                rigidbody.arriving = false;
-                if (!rigidbody.hasMoveTarget) continue;
                 rigidbody.hasMoveTarget = false;
                 rigidbody.transform.SetPositionAndRotation(rigidbody.targetPosition, rigidbody.targetRotation);
                 continue;

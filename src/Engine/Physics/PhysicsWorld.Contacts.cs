@@ -200,6 +200,9 @@ internal sealed partial class PhysicsWorld
         _events.Clear();
     }
 
+    public static void SendTriggerEnter(Collider trigger, Collider other)
+        => Deliver(trigger, trigger.attachedRigidbody?.gameObject, PairEventKind.Enter, null, other);
+
     static void Deliver(Collider self, GameObject? bodyObject, PairEventKind kind, Collision? collision, Collider other)
     {
         Send(self.gameObject, kind, collision, other);

@@ -6,8 +6,8 @@ namespace Engine.Simulation;
 /// <summary>
 /// The physics of one runtime over a Jitter world. Every enabled <see cref="Rigidbody"/> is one Jitter
 /// body (dynamic or kinematic) carrying the shapes of its colliders; every enabled collider without a
-/// body gets a static Jitter body of its own. Each fixed step: joints are (re)made, transform changes
-/// and queued forces go to the bodies, Jitter steps single-threaded (so the results repeat exactly),
+/// body gets a static Jitter body of its own. Each fixed step: transform changes and queued forces go
+/// to the bodies, joints are (re)made from those poses, Jitter steps single-threaded (so the results repeat exactly),
 /// poses come back to the transforms (parents first), then contacts and triggers are compared with the
 /// previous step and the callbacks run. Anything the callbacks change applies at once, outside the
 /// solver.
@@ -75,8 +75,8 @@ internal sealed partial class PhysicsWorld : IDisposable
         float dt = Time.fixedDeltaTime;
         if (!(dt > 0f)) return;
         ApplySettingsIfChanged();
-        RebuildJoints();
         PushToBodies(dt);
+        RebuildJoints();
         _world.Step(dt, multiThread: false);
         _stepCount++;
         PullFromBodies();

@@ -7,8 +7,9 @@ namespace Engine;
 /// <summary>
 /// Puts its object under the physics simulation. Its colliders, on the object and on children without a
 /// body of their own, move as one. A dynamic body is moved by gravity, forces, contacts and joints, and
-/// its pose is written to the transform after each physics step; a kinematic body follows its transform
-/// (or <see cref="MovePosition"/> / <see cref="MoveRotation"/>) and pushes dynamic bodies it meets.
+/// its pose is written to the transform after each physics step; a kinematic body jumps to where its
+/// transform is set, or travels with <see cref="MovePosition"/> / <see cref="MoveRotation"/> and pushes
+/// the dynamic bodies it meets.
 /// Velocities are in units and radians per second.
 /// </summary>
 public sealed partial class Rigidbody : Component
@@ -36,8 +37,6 @@ public sealed partial class Rigidbody : Component
     internal Vector3 pendingAngularVelocity;
     /// <summary>A script asked for <see cref="MovePosition"/> or <see cref="MoveRotation"/>.</summary>
     internal bool hasMoveTarget;
-    /// <summary>A kinematic body travels to the target during this step.</summary>
-    internal bool arriving;
     internal Vector3 targetPosition;
     internal Quaternion targetRotation;
     Vector3 _velocity;

@@ -129,13 +129,15 @@ public sealed class BodyTests : IDisposable
     }
 
     [Fact]
-    public void A_moving_kinematic_body_follows_its_transform_and_move_rotation_turns_it()
+    public void A_kinematic_body_jumps_with_its_transform_and_move_rotation_turns_it()
     {
         var mover = PhysicsScene.Box("Mover", Vector3.Zero, Vector3.One, body: true).GetComponent<Rigidbody>()!;
         mover.isKinematic = true;
+        _scene.Steps(1);
         mover.transform.position = new Vector3(3, 0, 0);
         _scene.Steps(1);
         Assert.Equal(3f, mover.position.X, 1e-4f);
+        Assert.Equal(Vector3.Zero, mover.velocity);
 
         var turned = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1f);
         mover.MoveRotation(turned);

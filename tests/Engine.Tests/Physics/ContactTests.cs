@@ -124,6 +124,19 @@ public sealed class ContactTests : IDisposable
         Assert.Contains("Limb.TriggerEnter(Zone)", ContactJournal.Entries);
     }
 
+    [Fact]
+    public void A_trigger_enter_can_be_sent_by_hand_to_the_trigger_object()
+    {
+        var zone = PhysicsScene.Box("Zone", Vector3.Zero, Vector3.One);
+        zone.GetComponent<Collider>()!.isTrigger = true;
+        zone.AddComponent<ContactJournal>();
+        var bullet = PhysicsScene.Sphere("Bullet", new Vector3(9, 0, 0), 0.1f, body: true);
+
+        zone.GetComponent<Collider>()!.SendTriggerEnter(bullet.GetComponent<Collider>()!);
+
+        Assert.Equal(["Zone.TriggerEnter(Bullet)"], ContactJournal.Entries);
+    }
+
     [Theory]
     [InlineData(false, 0.5f)]
     [InlineData(true, -5f)]

@@ -1,0 +1,179 @@
+using BenchmarkDotNet.Attributes;
+using Engine;
+using Engine.Hosting;
+using Engine.Simulation;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.Dynamics.Constraints;
+using Jitter2.LinearMath;
+using JWorld = Jitter2.World;
+using JRigidBody = Jitter2.Dynamics.RigidBody;
+
+namespace Benchmarks;
+
+/// <summary>
+/// A level-sized world: 300 static boxes in the side-view plane and 8 ragdoll-like chains of 13 jointed
+/// capsules dropped among them and relaunched every 150 steps, so that they keep tumbling over the boxes. One physics step through
+/// our components, the same scene built on Jitter2 alone, and the navigation grid's 4,096 cell queries.
+/// </summary>
+[MemoryDiagnoser]
+public class PhysicsBenchmarks
+{
+    const int Chains = 8, Links = 13, StaticBoxes = 300, RelaunchEvery = 150;
+    const float Step = 0.02f, LinkLength = 0.5f, LinkRadius = 0.1f;
+    static readonly Vector3 Launch = new(2f, 3f, 0f);
+
+    HeadlessHost _host = null!;
+    PhysicsWorld _physics = null!;
+    readonly List<Rigidbody> _links = new();
+    readonly List<Vector3> _linkStarts = new();
+    int _ourSteps;
+
+    JWorld _bare = null!;
+    readonly List<JRigidBody> _bareLinks = new();
+    int _bareSteps;
+
+    static Vector3 BoxPosition(int i) => new((i % 30) * 2.1f, (i / 30) * 3f + (i % 3) * 0.4f, 0f);
+    static Vector3 ChainStart(int chain) => new(4f + chain * 7f, 16.5f, 0f);
+    static Vector3 LinkPosition(int chain, int link) => ChainStart(chain) + new Vector3(link * LinkLength, 0f, 0f);
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _host = HeadlessHost.Create();
+        BuildOurs();
+        BuildBare();
+        _host.RunFrames(1, Step);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _bare.Dispose();
+        _host.Dispose();
+    }
+
+    void BuildOurs()
+    {
+        _physics = PhysicsWorld.Current;
+        for (int i = 0; i < StaticBoxes; i++)
+        {
+            var box = new GameObject($"Box{i}");
+            box.transform.position = BoxPosition(i);
+            box.AddComponent<BoxCollider>().size = new Vector3(1.8f, 0.5f, 1.8f);
+        }
+        for (int chain = 0; chain < Chains; chain++)
+        {
+            Rigidbody? previous = null;
+            for (int link = 0; link < Links; link++)
+            {
+                var part = new GameObject($"Chain{chain}.{link}");
+                part.transform.position = LinkPosition(chain, link);
+                var capsule = part.AddComponent<CapsuleCollider>();
+                capsule.direction = 0;
+                capsule.radius = LinkRadius;
+                capsule.height = LinkLength;
+                var body = part.AddComponent<Rigidbody>();
+                body.maxAngularVelocity = 50f;
+                if (previous is not null)
+                {
+                    var joint = part.AddComponent<CharacterJoint>();
+                    joint.anchor = new Vector3(-LinkLength / 2f, 0f, 0f);
+                    joint.connectedBody = previous;
+                }
+                _links.Add(body);
+                _linkStarts.Add(part.transform.position);
+                previous = body;
+            }
+        }
+    }
+
+    void BuildBare()
+    {
+        _bare = new JWorld();
+        _bare.BroadPhaseFilter = new SameChainFilter();
+        for (int i = 0; i < StaticBoxes; i++)
+        {
+            var box = _bare.CreateRigidBody();
+            box.MotionType = MotionType.Static;
+            box.Position = BoxPosition(i);
+            box.AddShape(new BoxShape(1.8f, 0.5f, 1.8f));
+        }
+        var alongX = JMatrix.CreateFromQuaternion(JQuaternion.CreateRotationZ(-MathF.PI / 2f));
+        for (int chain = 0; chain < Chains; chain++)
+        {
+            JRigidBody? previous = null;
+            for (int link = 0; link < Links; link++)
+            {
+                var body = _bare.CreateRigidBody();
+                body.Position = LinkPosition(chain, link);
+                body.AddShape(new TransformedShape(new CapsuleShape(LinkRadius, LinkLength - 2f * LinkRadius), JVector.Zero, alongX));
+                body.SetMassInertia(1f);
+                body.Tag = chain;
+                if (previous is not null)
+                {
+                    JVector anchor = LinkPosition(chain, link) - new Vector3(LinkLength / 2f, 0f, 0f);
+                    var socket = _bare.CreateConstraint<BallSocket>(body, previous);
+                    socket.Initialize(anchor);
+                    var cone = _bare.CreateConstraint<ConeLimit>(body, previous);
+                    cone.Initialize(JVector.UnitX, AngularLimit.FromDegree(0f, 40f));
+                    var twist = _bare.CreateConstraint<TwistAngle>(body, previous);
+                    twist.Initialize(JVector.UnitX, JVector.UnitX, AngularLimit.FromDegree(-20f, 70f));
+                }
+                _bareLinks.Add(body);
+                previous = body;
+            }
+        }
+    }
+
+    sealed class SameChainFilter : IBroadPhaseFilter
+    {
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+            => proxyA is not RigidBodyShape { RigidBody.Tag: int a } || proxyB is not RigidBodyShape { RigidBody.Tag: int b } || a != b;
+    }
+
+    /// <summary>One 20 ms physics step through the engine's components, callbacks included.</summary>
+    [Benchmark]
+    public void EngineStep()
+    {
+        if (_ourSteps++ % RelaunchEvery == 0)
+            for (int i = 0; i < _links.Count; i++)
+            {
+                _links[i].position = _linkStarts[i];
+                _links[i].rotation = Quaternion.Identity;
+                _links[i].velocity = Launch;
+                _links[i].angularVelocity = default;
+            }
+        _physics.Step();
+    }
+
+    /// <summary>The same step on Jitter2 alone.</summary>
+    [Benchmark(Baseline = true)]
+    public void BareJitterStep()
+    {
+        if (_bareSteps++ % RelaunchEvery == 0)
+            for (int i = 0; i < _bareLinks.Count; i++)
+            {
+                var body = _bareLinks[i];
+                body.Position = _linkStarts[i];
+                body.Orientation = JQuaternion.Identity;
+                body.Velocity = Launch;
+                body.AngularVelocity = JVector.Zero;
+                body.SetActivationState(true);
+            }
+        _bare.Step(Step, multiThread: false);
+    }
+
+    /// <summary>4,096 unit-cell box queries over a 64 × 64 grid of the level, as the navigation grid makes them.</summary>
+    [Benchmark]
+    public int GridOverlaps()
+    {
+        int found = 0;
+        var half = new Vector3(0.5f);
+        for (int x = 0; x < 64; x++)
+            for (int y = 0; y < 64; y++)
+                found += Physics.OverlapBox(new Vector3(x + 0.5f, y + 0.5f, 0f), half, Quaternion.Identity).Length;
+        return found;
+    }
+}
