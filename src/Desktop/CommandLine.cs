@@ -13,11 +13,15 @@ sealed class CommandLine
                              (default: $XDG_DATA_HOME/fling-run, i.e. ~/.local/share/fling-run)
           --frames N         quit after N frames (N > 0); the game's quit handling runs as usual
           --screenshot FILE  write a PNG of the last frame to FILE before quitting
+          --scene NAME       start in the project's scene NAME (e.g. LookDev) instead of the first
           --help             show this text and exit
         """;
 
     public string? dataDir { get; private set; }
     public int? frames { get; private set; }
+
+    /// <summary>A scene of the project's list to start in instead of the first.</summary>
+    public string? scene { get; private set; }
 
     /// <summary>Absolute path; a relative one was taken from the current directory.</summary>
     public string? screenshot { get; private set; }
@@ -37,7 +41,7 @@ sealed class CommandLine
                 options.help = true;
                 continue;
             }
-            if (option is not ("--data-dir" or "--frames" or "--screenshot"))
+            if (option is not ("--data-dir" or "--frames" or "--screenshot" or "--scene"))
             {
                 error = $"Unknown option '{option}'.";
                 return false;
@@ -55,6 +59,9 @@ sealed class CommandLine
             {
                 case "--data-dir":
                     options.dataDir = value;
+                    break;
+                case "--scene":
+                    options.scene = value;
                     break;
                 case "--screenshot":
                     options.screenshot = Path.GetFullPath(value);

@@ -55,7 +55,7 @@ static class Program
         if (problems.Count > 0) return 1;
         try
         {
-            runtime.Start();
+            runtime.Start(options.scene);
         }
         catch (AssetException e)
         {

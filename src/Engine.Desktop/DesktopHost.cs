@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Engine.Desktop.Rendering;
 using Raylib_cs;
 
 namespace Engine.Desktop;
@@ -12,7 +13,8 @@ public sealed class DesktopHost
 {
     readonly Runtime _runtime;
     readonly DesktopHostOptions _options;
-    readonly PlaceholderView _view = new();
+    readonly SceneRenderer _scene;
+    readonly FrameStatsOverlay _stats = new();
     int _appliedFrameRate = int.MinValue;
     int _appliedVSyncCount = -1;
     volatile bool _terminateRequested;
@@ -21,6 +23,7 @@ public sealed class DesktopHost
     {
         _runtime = runtime;
         _options = options;
+        _scene = new SceneRenderer(runtime);
     }
 
     /// <summary>
@@ -40,6 +43,7 @@ public sealed class DesktopHost
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
+        using var ui = new UI.UIRenderer();
         // Without a sound output the game runs silent, with the same timing.
         using var audio = RaylibAudioDevice.Attach(_runtime.audio);
         Raylib.SetWindowMinSize(135, 240);
@@ -65,7 +69,9 @@ public sealed class DesktopHost
                 || Raylib.WindowShouldClose() || _terminateRequested;
 
             Raylib.BeginDrawing();
-            _view.Draw();
+            _scene.Draw();
+            ui.Draw();
+            _stats.Draw(_scene.drawCalls);
             if (_runtime.input.GetKeyDown(Key.F12)) ScreenCapture.WritePng(PlayerScreenshotPath());
             if (lastFrame && _options.screenshotPath is { } path && !ScreenCapture.WritePng(path)) exitCode = 1;
             Raylib.EndDrawing();

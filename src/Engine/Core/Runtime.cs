@@ -66,6 +66,7 @@ public sealed class Runtime
     {
         for (int i = 0; i < _systems.Length; i++) _systems[i] = new List<Action>();
         AddSystem(FramePhase.AfterUpdate, TweenManager.Update);
+        AddSystem(FramePhase.Animation, AnimationSystem.UpdateAll);
         dataFolder = options.dataFolder;
         utcNow = options.utcNow;
         world = new World(new Scene("Untitled", -1));
@@ -92,11 +93,12 @@ public sealed class Runtime
     }
 
     /// <summary>
-    /// Reads the project settings and loads the first scene (its objects are created now and start on
-    /// the first frame). Throws <see cref="AssetException"/> naming the file and member when the settings
-    /// or the first scene are invalid.
+    /// Reads the project settings and loads the first scene, or the listed scene named
+    /// <paramref name="sceneName"/> (its objects are created now and start on the first frame). Throws
+    /// <see cref="AssetException"/> naming the file and member when the settings or the scene are invalid
+    /// or the project lists no such scene.
     /// </summary>
-    public void Start()
+    public void Start(string? sceneName = null)
     {
         settings = assets.Load<ProjectSettings>(ProjectSettings.AssetId);
         foreach (var tag in settings.tags) Tags.Add(tag);
@@ -106,7 +108,10 @@ public sealed class Runtime
         Application.targetFrameRate = settings.targetFrameRate;
         if (settings.scenes.Length == 0)
             throw new AssetException(assets.FileOf(ProjectSettings.AssetId), "scenes", "The project lists no scene to start with.");
-        LoadSceneNow(new SceneRequest(assets.Load<SceneAsset>(settings.scenes[0]), 0));
+        int first = sceneName is null ? 0 : SceneIndexOf(sceneName);
+        if (first < 0)
+            throw new AssetException(assets.FileOf(ProjectSettings.AssetId), "scenes", $"The project lists no scene named \"{sceneName}\".");
+        LoadSceneNow(new SceneRequest(assets.Load<SceneAsset>(settings.scenes[first]), first));
     }
 
     /// <summary>Registers an engine system to run at a point of every frame, in registration order.</summary>

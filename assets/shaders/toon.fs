@@ -1,0 +1,107 @@
+#version 330
+// Toon shading: a two-tone light ramp toward a shadow colour, a toon specular highlight, a rim light,
+// a flash colour, a colour grade and linear fog.
+//
+// Material values (per renderer through its property block): _Color (base colour, its alpha times
+// _Opacity is the opacity), _ShadowColor (tint of the shaded side), _Saturation, _HueShift (degrees),
+// _HighlightColor, _HighlightValue and _HighlightPower (a flash: the colour covers
+// _HighlightValue x _HighlightPower of the surface colour).
+// Global values (the shading settings): Global_RampThreshold, Global_RampSmooth, Global_ShadowIntensity,
+// Global_CastedShadowIntensity, Global_SpecularDistance, Global_SpecularPower, Global_SpecularSmoothness,
+// Global_SpecularIntensity, Global_RimThreshold, Global_RimPower, Global_RimSmoothness,
+// Global_RimShadowOffset, Global_RimShadowPower, Global_RimIntensity, Global_RimOperationAdd_Blend
+// (0 adds the rim, 1 blends toward it), Global_Contrast, Global_Brightness, Global_Saturation, Global_Gamma.
+// The renderer's own: lightDirection, lightColor, cameraPosition, fogColor, fogRange (start, end, on).
+in vec3 worldPosition;
+in vec3 worldNormal;
+
+uniform vec4 _Color;
+uniform float _Opacity;
+uniform vec4 _ShadowColor;
+uniform float _Saturation;
+uniform float _HueShift;
+uniform vec4 _HighlightColor;
+uniform float _HighlightValue;
+uniform float _HighlightPower;
+
+uniform float Global_RampThreshold;
+uniform float Global_RampSmooth;
+uniform float Global_CastedShadowIntensity;
+uniform float Global_ShadowIntensity;
+uniform float Global_SpecularDistance;
+uniform float Global_SpecularPower;
+uniform float Global_SpecularSmoothness;
+uniform float Global_SpecularIntensity;
+uniform float Global_RimThreshold;
+uniform float Global_RimPower;
+uniform float Global_RimSmoothness;
+uniform float Global_RimShadowOffset;
+uniform float Global_RimShadowPower;
+uniform float Global_RimIntensity;
+uniform float Global_RimOperationAdd_Blend;
+uniform float Global_Contrast;
+uniform float Global_Brightness;
+uniform float Global_Saturation;
+uniform float Global_Gamma;
+
+uniform vec3 lightDirection;
+uniform vec3 lightColor;
+uniform vec3 cameraPosition;
+uniform vec3 fogColor;
+uniform vec3 fogRange;
+
+out vec4 finalColor;
+
+vec3 hueShift(vec3 color, float degrees)
+{
+    // Rotation about the grey axis: keeps brightness, turns the hue.
+    float angle = radians(degrees);
+    vec3 k = vec3(0.57735);
+    float c = cos(angle);
+    return color * c + cross(k, color) * sin(angle) + k * dot(k, color) * (1.0 - c);
+}
+
+vec3 saturate3(vec3 color, float amount)
+{
+    float grey = dot(color, vec3(0.299, 0.587, 0.114));
+    return mix(vec3(grey), color, amount);
+}
+
+// A band from 0 to 1 around the threshold, as wide as the smoothness (a hard step at 0).
+float band(float value, float threshold, float smoothness)
+{
+    float half_ = max(smoothness * 0.5, 0.0005);
+    return smoothstep(threshold - half_, threshold + half_, value);
+}
+
+void main()
+{
+    vec3 n = normalize(worldNormal);
+    vec3 toLight = -normalize(lightDirection);
+    vec3 toEye = normalize(cameraPosition - worldPosition);
+
+    vec3 base = saturate3(hueShift(_Color.rgb, _HueShift), _Saturation);
+
+    float ndl = dot(n, toLight);
+    float ramp = band(ndl, Global_RampThreshold, Global_RampSmooth);
+    vec3 shaded = mix(base, base * _ShadowColor.rgb, Global_ShadowIntensity);
+    vec3 color = mix(shaded, base, ramp) * lightColor;
+
+    vec3 halfway = normalize(toLight + toEye);
+    float specular = pow(max(dot(n, halfway), 0.0), max(Global_SpecularPower, 1.0)) + Global_SpecularDistance;
+    color += lightColor * band(specular, 0.5, Global_SpecularSmoothness) * Global_SpecularIntensity * ramp;
+
+    float rimShape = pow(1.0 - max(dot(n, toEye), 0.0), max(Global_RimPower, 0.01));
+    float rim = Global_RimThreshold > 0.0 ? band(rimShape, Global_RimThreshold, Global_RimSmoothness) : rimShape;
+    rim *= pow(clamp(ndl + Global_RimShadowOffset, 0.0, 1.0), Global_RimShadowPower) * Global_RimIntensity;
+    color = Global_RimOperationAdd_Blend < 0.5 ? color + lightColor * rim : mix(color, lightColor, clamp(rim, 0.0, 1.0));
+
+    color = mix(color, _HighlightColor.rgb, clamp(_HighlightValue * _HighlightPower, 0.0, 1.0));
+
+    color = (color - 0.5) * Global_Contrast + 0.5 + Global_Brightness;
+    color = saturate3(color, Global_Saturation);
+    color = pow(max(color, 0.0), vec3(1.0 / max(Global_Gamma, 0.01)));
+
+    float fog = fogRange.z * clamp((length(cameraPosition - worldPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+    finalColor = vec4(mix(color, fogColor, fog), _Color.a * _Opacity);
+}

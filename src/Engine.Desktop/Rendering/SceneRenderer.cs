@@ -1,0 +1,245 @@
+using Engine.Rendering;
+using Raylib_cs;
+
+namespace Engine.Desktop.Rendering;
+
+/// <summary>
+/// Draws the 3D scene for every enabled camera, lowest depth first: clear, sky, opaque meshes, their
+/// outline hulls, then blended meshes back to front.
+///
+/// Our world is left-handed (x right, y up, z forward) and OpenGL's right-handed: the view matrix
+/// flips z, which also turns every triangle's winding over, so the front faces the engine builds
+/// (clockwise) are OpenGL's back faces. Surfaces therefore cull OpenGL's front faces, and outline
+/// hulls its back faces.
+/// </summary>
+sealed class SceneRenderer
+{
+    const int CullOpenGLFront = 0;
+    const int CullOpenGLBack = 1;
+    const string OutlineShaderId = "shaders/outline";
+    static readonly Raylib_cs.Color NoCamera = new(16, 16, 24, 255);
+    static readonly int OutlineWidthId = Engine.Shader.PropertyToID("_OutlineWidth");
+
+    readonly Runtime _runtime;
+    readonly GpuMeshes _meshes = new();
+    readonly Dictionary<Engine.Shader, GpuShader?> _shaders = new();
+    readonly DrawList _opaque = new();
+    readonly DrawList _transparent = new();
+    readonly DrawList _outlined = new();
+    Camera[] _cameras = new Camera[4];
+    GpuShader? _outline;
+    bool _outlineLoaded;
+    int _pass;
+
+    public SceneRenderer(Runtime runtime)
+    {
+        _runtime = runtime;
+    }
+
+    /// <summary>Draws calls of the last frame, for the benchmark and the frame-rate label.</summary>
+    public int drawCalls { get; private set; }
+
+    public void Draw()
+    {
+        drawCalls = 0;
+        int cameraCount = SortedCameras();
+        if (cameraCount == 0) Raylib.ClearBackground(NoCamera);
+        for (int i = 0; i < cameraCount; i++) DrawCamera(_cameras[i]);
+        Array.Clear(_cameras, 0, cameraCount);
+
+        // Back to Raylib's own 2D state for whatever is drawn over the scene.
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        Rlgl.Viewport(0, 0, width, height);
+        Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(0, width, height, 0, 0, 1));
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.SetCullFace(CullOpenGLBack);
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableDepthMask();
+    }
+
+    int SortedCameras()
+    {
+        var cameras = RenderWorld.cameras;
+        if (_cameras.Length < cameras.count) _cameras = new Camera[cameras.count * 2];
+        int count = 0;
+        for (int i = 0; i < cameras.count; i++)
+        {
+            var camera = cameras[i];
+            int at = count++;
+            while (at > 0 && _cameras[at - 1].depth > camera.depth)
+            {
+                _cameras[at] = _cameras[at - 1];
+                at--;
+            }
+            _cameras[at] = camera;
+        }
+        return count;
+    }
+
+    void DrawCamera(Camera camera)
+    {
+        var rect = camera.pixelRect;
+        int x = (int)rect.x, y = (int)rect.y, w = (int)rect.width, h = (int)rect.height;
+        if (w <= 0 || h <= 0) return;
+        _pass++;
+        int screenHeight = Raylib.GetRenderHeight();
+
+        Clear(camera, x, y, w, h, screenHeight);
+        Rlgl.Viewport(x, y, w, h);
+        SetCameraMatrices(camera);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+
+        CollectDraws(camera);
+        Rlgl.SetCullFace(CullOpenGLFront);
+        for (int i = 0; i < _opaque.count; i++) DrawSurface(ref _opaque[i], camera);
+        if (_outline is not null)
+        {
+            Rlgl.SetCullFace(CullOpenGLBack);
+            for (int i = 0; i < _outlined.count; i++) DrawOutline(ref _outlined[i], camera);
+        }
+        Rlgl.SetCullFace(CullOpenGLFront);
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < _transparent.count; i++) DrawSurface(ref _transparent[i], camera);
+        Rlgl.EnableDepthMask();
+        _opaque.Clear();
+        _outlined.Clear();
+        _transparent.Clear();
+    }
+
+    void Clear(Camera camera, int x, int y, int w, int h, int screenHeight)
+    {
+        if (camera.clearFlags == CameraClearFlags.Nothing) return;
+        // Raylib's scissor counts from the top of the screen.
+        Raylib.BeginScissorMode(x, screenHeight - y - h, w, h);
+        if (camera.clearFlags == CameraClearFlags.Depth)
+        {
+            Rlgl.ColorMask(false, false, false, false);
+            Rlgl.ClearScreenBuffers();
+            Rlgl.ColorMask(true, true, true, true);
+        }
+        else
+        {
+            var c = camera.backgroundColor;
+            Raylib.ClearBackground(new Raylib_cs.Color(ToByte(c.r), ToByte(c.g), ToByte(c.b), (byte)255));
+            if (camera.clearFlags == CameraClearFlags.Skybox && RenderSettings.skybox is { shader: { } skyShader } sky
+                && ShaderFor(skyShader) is { } gpu)
+            {
+                gpu.SendFrameValue(gpu.FrameLocation("viewport"), new Vector4(x, y, w, h), ShaderUniformDataType.Vec4);
+                gpu.SendProperties(null, sky.sheet);
+                Raylib.BeginShaderMode(gpu.program);
+                Raylib.DrawRectangle(x, screenHeight - y - h, w, h, Raylib_cs.Color.White);
+                Raylib.EndShaderMode();
+                drawCalls++;
+            }
+        }
+        Raylib.EndScissorMode();
+    }
+
+    static byte ToByte(float channel) => (byte)Math.Clamp(MathF.Round(channel * 255f), 0f, 255f);
+
+    static void SetCameraMatrices(Camera camera)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var flipZ = Matrix4x4.CreateScale(1f, 1f, -1f);
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.worldToCameraMatrix * flipZ));
+        double near = camera.nearClipPlane, far = camera.farClipPlane;
+        if (camera.orthographic)
+        {
+            double top = camera.orthographicSize, right = top * camera.aspect;
+            Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(-right, right, -top, top, near, far));
+        }
+        else
+        {
+            Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(camera.fieldOfView * MathHelpers.Deg2Rad, camera.aspect, near, far));
+        }
+    }
+
+    void CollectDraws(Camera camera)
+    {
+        var frustum = camera.frustum;
+        var eye = camera.transform.position;
+        var mask = camera.cullingMask;
+        var renderers = RenderWorld.renderers;
+        for (int i = 0; i < renderers.count; i++)
+        {
+            if (renderers[i] is not MeshRenderer renderer || renderer.sharedMaterial is not { shader: { } shader } material) continue;
+            if (renderer.shadowCastingMode == ShadowCastingMode.ShadowsOnly || !mask.Contains(renderer.gameObject.layer)) continue;
+            if (renderer.mesh is not { } mesh || !frustum.Intersects(renderer.bounds)) continue;
+            if (ShaderFor(shader) is not { } gpu || !_meshes.TryGet(mesh, out var gpuMesh)) continue;
+            var world = renderer.transform.localToWorldMatrix;
+            var item = new DrawItem
+            {
+                renderer = renderer,
+                material = material,
+                shader = gpu,
+                mesh = gpuMesh,
+                model = Matrix4x4.Transpose(world),
+                distance = Vector3.DistanceSquared(eye, world.Translation),
+            };
+            if (material.transparent) _transparent.Add(item);
+            else _opaque.Add(item);
+            if (shader.outline && OutlineWidthOf(renderer, material) > 0f) _outlined.Add(item);
+        }
+        _opaque.SortForState();
+        _transparent.SortBackToFront();
+        if (_outlined.count > 0) EnsureOutlineShader();
+    }
+
+    static float OutlineWidthOf(Renderer renderer, Engine.Material material)
+        => renderer.block.TryGet(OutlineWidthId, out var width) ? width.X : material.GetFloat(OutlineWidthId);
+
+    void EnsureOutlineShader()
+    {
+        if (_outlineLoaded) return;
+        _outlineLoaded = true;
+        if (_runtime.assets.TryLoad<Engine.Shader>(OutlineShaderId, out var asset, out var error)) _outline = ShaderFor(asset);
+        else Log.Error($"Outlines are not drawn: {error}");
+    }
+
+    void DrawSurface(ref DrawItem item, Camera camera)
+    {
+        var shader = item.shader;
+        BeginPass(shader, camera);
+        shader.SendProperties(item.renderer.block.count > 0 ? item.renderer.block : null, item.material.sheet);
+        Raylib.DrawMesh(item.mesh, shader.material, item.model);
+        drawCalls++;
+    }
+
+    void DrawOutline(ref DrawItem item, Camera camera)
+    {
+        var shader = _outline!;
+        BeginPass(shader, camera);
+        shader.SendProperties(item.renderer.block.count > 0 ? item.renderer.block : null, item.material.sheet);
+        Raylib.DrawMesh(item.mesh, shader.material, item.model);
+        drawCalls++;
+    }
+
+    /// <summary>The first time a shader is used for this camera: its globals, light, camera and fog values.</summary>
+    void BeginPass(GpuShader shader, Camera camera)
+    {
+        shader.SendGlobals();
+        if (shader.passStamp == _pass) return;
+        shader.passStamp = _pass;
+
+        var sun = RenderWorld.sun;
+        var direction = sun is null ? Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f)) : sun.transform.forward;
+        var light = sun is null ? Engine.Color.white : sun.color * sun.intensity;
+        shader.SendFrameValue(shader.FrameLocation("lightDirection"), new Vector4(direction, 0f), ShaderUniformDataType.Vec3);
+        shader.SendFrameValue(shader.FrameLocation("lightColor"), light, ShaderUniformDataType.Vec3);
+        shader.SendFrameValue(shader.FrameLocation("cameraPosition"), new Vector4(camera.transform.position, 0f), ShaderUniformDataType.Vec3);
+        shader.SendFrameValue(shader.FrameLocation("fogColor"), RenderSettings.fogColor, ShaderUniformDataType.Vec3);
+        shader.SendFrameValue(shader.FrameLocation("fogRange"),
+            new Vector4(RenderSettings.fogStartDistance, RenderSettings.fogEndDistance, RenderSettings.fog ? 1f : 0f, 0f), ShaderUniformDataType.Vec3);
+    }
+
+    GpuShader? ShaderFor(Engine.Shader shader)
+    {
+        if (!_shaders.TryGetValue(shader, out var gpu))
+        {
+            gpu = GpuShader.Load(shader, _runtime.assets.assetsFolder);
+            _shaders[shader] = gpu;
+        }
+        return gpu;
+    }
+}

@@ -1,0 +1,69 @@
+namespace Engine.Rendering;
+
+/// <summary>
+/// What is there to draw: the enabled renderers, cameras and lights of the run, kept as they enable and
+/// disable so that the drawing side and the visibility tests walk plain lists.
+/// </summary>
+internal static class RenderWorld
+{
+    internal static readonly ItemList<Renderer> renderers = new();
+    internal static readonly ItemList<Camera> cameras = new();
+    internal static readonly ItemList<Light> lights = new();
+
+    static RenderWorld() => StaticState.Register(() =>
+    {
+        renderers.Clear();
+        cameras.Clear();
+        lights.Clear();
+    });
+
+    /// <summary>The light the toon shading is lit by: <see cref="RenderSettings.sun"/>, else the first enabled directional light.</summary>
+    internal static Light? sun
+    {
+        get
+        {
+            if (RenderSettings.sun is { isActiveAndEnabled: true } chosen) return chosen;
+            for (int i = 0; i < lights.count; i++)
+                if (lights[i].type == LightType.Directional) return lights[i];
+            return null;
+        }
+    }
+}
+
+/// <summary>An unordered list whose items know their own index, so removal is a swap with the last item.</summary>
+internal sealed class ItemList<T> where T : class, IListed
+{
+    readonly List<T> _items = new();
+
+    public int count => _items.Count;
+    public T this[int index] => _items[index];
+
+    public void Add(T item)
+    {
+        if (item.listIndex >= 0) return;
+        item.listIndex = _items.Count;
+        _items.Add(item);
+    }
+
+    public void Remove(T item)
+    {
+        int index = item.listIndex;
+        if (index < 0) return;
+        var last = _items[^1];
+        _items[index] = last;
+        last.listIndex = index;
+        _items.RemoveAt(_items.Count - 1);
+        item.listIndex = -1;
+    }
+
+    public void Clear()
+    {
+        foreach (var item in _items) item.listIndex = -1;
+        _items.Clear();
+    }
+}
+
+internal interface IListed
+{
+    int listIndex { get; set; }
+}
