@@ -43,13 +43,17 @@ public abstract class Collider : Component
     public PhysicMaterial? material
     {
         get => m_material;
-        set => m_material = value;
+        set
+        {
+            m_material = value;
+            PhysicsWorld.MaterialChanged(this);
+        }
     }
 
     public PhysicMaterial? sharedMaterial
     {
-        get => m_material;
-        set => m_material = value;
+        get => material;
+        set => material = value;
     }
 
     internal PhysicMaterial materialOrDefault => m_material ?? PhysicMaterial.Default;

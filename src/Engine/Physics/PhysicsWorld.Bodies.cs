@@ -96,10 +96,38 @@ internal sealed partial class PhysicsWorld
         else body.SetMassInertia(JSymmetricMatrix.Identity * (0.1f * rigidbody.mass), rigidbody.mass, false);
     }
 
+    /// <summary>A body's own surface, which Jitter uses for a contact's first step: its first solid collider's material.</summary>
+    static void ApplySurface(Rigidbody rigidbody)
+    {
+        var material = PhysicMaterial.Default;
+        foreach (var collider in rigidbody.colliders)
+            if (!collider.isTrigger) { material = collider.materialOrDefault; break; }
+        rigidbody.body!.Friction = material.dynamicFriction;
+        rigidbody.body.Restitution = material.bounciness;
+    }
+
+    /// <summary>A collider's material changed: the body's surface follows.</summary>
+    public static void MaterialChanged(Collider collider)
+    {
+        if (collider.owner is { } owner) ApplySurface(owner);
+        else if (collider.staticBody is { } body)
+        {
+            body.Friction = collider.materialOrDefault.dynamicFriction;
+            body.Restitution = collider.materialOrDefault.bounciness;
+        }
+    }
+
+    /// <summary>Drag is per second and Jitter damps per step: slowed steps (a smaller fixed step) damp less each.</summary>
     public static void ApplyDamping(Rigidbody rigidbody)
     {
         float dt = Time.fixedDeltaTime;
         rigidbody.body!.Damping = (Math.Clamp(rigidbody.drag * dt, 0f, 1f), Math.Clamp(rigidbody.angularDrag * dt, 0f, 1f));
+    }
+
+    void ApplyDampingToAll(float dt)
+    {
+        _dampedStep = dt;
+        foreach (var rigidbody in _bodies) ApplyDamping(rigidbody);
     }
 
     public static MotionAxes AllowedMotion(RigidbodyConstraints constraints)
@@ -182,6 +210,7 @@ internal sealed partial class PhysicsWorld
         _collidersByShape[shape.ShapeId] = collider;
         owner.colliders.Add(collider);
         ApplyMass(owner);
+        ApplySurface(owner);
     }
 
     void MakeStatic(Collider collider)
@@ -192,6 +221,8 @@ internal sealed partial class PhysicsWorld
         body.Position = position;
         body.Orientation = rotation;
         body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        body.Friction = collider.materialOrDefault.dynamicFriction;
+        body.Restitution = collider.materialOrDefault.bounciness;
         collider.shape = shape;
         collider.staticBody = body;
         _collidersByShape[shape.ShapeId] = collider;

@@ -44,6 +44,7 @@ internal sealed partial class PhysicsWorld
     {
         if ((contact.UsageMask & ContactData.MaskContactAll) == 0) return;
         if (!TryColliders(ref contact, out var first, out var second)) return;
+        CombineMaterials(ref contact, first, second);
         ref var body1 = ref contact.Body1.Data;
         ref var body2 = ref contact.Body2.Data;
 
@@ -78,6 +79,19 @@ internal sealed partial class PhysicsWorld
         forSecond.relativeVelocity = -relative;
         pair.lastSeen = _stepCount;
         _events.Add(new PairEvent(entering ? PairEventKind.Enter : PairEventKind.Stay, pair));
+    }
+
+    /// <summary>
+    /// The pair's friction and bounciness by the colliders' combine modes, from the step after the
+    /// contact was made. Jitter fixes a new contact's values when it makes it, from its bodies (the
+    /// larger of the two), so the very first impact uses those: see <see cref="ApplySurface"/>.
+    /// </summary>
+    static void CombineMaterials(ref ContactData contact, Collider first, Collider second)
+    {
+        var a = first.materialOrDefault;
+        var b = second.materialOrDefault;
+        contact.Friction = PhysicMaterial.Combine(a.dynamicFriction, a.frictionCombine, b.dynamicFriction, b.frictionCombine);
+        contact.Restitution = PhysicMaterial.Combine(a.bounciness, a.bounceCombine, b.bounciness, b.bounceCombine);
     }
 
     readonly Collision Scratch = new();

@@ -21,6 +21,7 @@ internal sealed partial class PhysicsWorld : IDisposable
     readonly PairFilter _filter;
     ProjectSettings? _appliedSettings;
     int _stepCount;
+    float _dampedStep;
 
     static PhysicsWorld() => StaticState.Register(() =>
     {
@@ -75,6 +76,7 @@ internal sealed partial class PhysicsWorld : IDisposable
         float dt = Time.fixedDeltaTime;
         if (!(dt > 0f)) return;
         ApplySettingsIfChanged();
+        if (dt != _dampedStep) ApplyDampingToAll(dt);
         PushToBodies(dt);
         RebuildJoints();
         _world.Step(dt, multiThread: false);

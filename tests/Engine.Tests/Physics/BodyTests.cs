@@ -216,6 +216,42 @@ public sealed class BodyTests : IDisposable
         Assert.True(flat.GetComponent<BoxCollider>()!.bounds.size.Y > 0f);
     }
 
+    [Theory]
+    [InlineData(0f, PhysicMaterialCombine.Average, false)]
+    [InlineData(1f, PhysicMaterialCombine.Maximum, true)]
+    [InlineData(1f, PhysicMaterialCombine.Average, true)]
+    public void A_bouncy_material_makes_a_ball_bounce(float bounciness, PhysicMaterialCombine combine, bool bounces)
+    {
+        PhysicsScene.Floor();
+        var ball = PhysicsScene.Sphere("Ball", new Vector3(0, 2.5f, 0), 0.5f, body: true);
+        ball.GetComponent<Collider>()!.material = new PhysicMaterial { bounciness = bounciness, bounceCombine = combine };
+        _scene.Steps(35);    // falls 2 m in about 32 steps
+
+        float highest = 0f;
+        for (int i = 0; i < 40; i++)
+        {
+            _scene.Steps(1);
+            highest = MathF.Max(highest, ball.transform.position.Y);
+        }
+
+        Assert.Equal(bounces, highest > 1f);
+    }
+
+    [Theory]
+    [InlineData(PhysicMaterialCombine.Minimum, true)]
+    [InlineData(PhysicMaterialCombine.Average, false)]
+    public void Friction_combines_by_the_stronger_mode(PhysicMaterialCombine combine, bool slidesFar)
+    {
+        PhysicsScene.Box("Ground", new Vector3(0, -0.5f, 0), new Vector3(100, 1, 10));
+        var crate = PhysicsScene.Box("Crate", new Vector3(0, 0.5f, 0), Vector3.One, body: true);
+        crate.GetComponent<Collider>()!.material = new PhysicMaterial { dynamicFriction = 0f, frictionCombine = combine };
+        _scene.Steps(5);
+        crate.GetComponent<Rigidbody>()!.velocity = new Vector3(5, 0, 0);
+        _scene.Steps(50);
+
+        Assert.Equal(slidesFar, crate.transform.position.X > 4f);
+    }
+
     [Fact]
     public void A_fast_small_sphere_passes_through_a_thin_wall()
     {
