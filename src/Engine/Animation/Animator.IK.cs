@@ -15,7 +15,7 @@ public sealed partial class Animator
     Vector3 _lookAtPosition;
     float _lookAtWeight;
 
-    /// <summary>Where the limb end should reach, in world space. Goals and weights hold for the current IK pass only.</summary>
+    /// <summary>Where the limb end should reach, in world space. The weights fall back to 0 after each IK pass: set them from <see cref="IAnimatorIK.OnAnimatorIK"/> every frame.</summary>
     public void SetIKPosition(AvatarIKGoal goal, Vector3 goalPosition) => _ikGoals[(int)goal].position = goalPosition;
 
     public void SetIKRotation(AvatarIKGoal goal, Quaternion goalRotation) => _ikGoals[(int)goal].rotation = goalRotation;
