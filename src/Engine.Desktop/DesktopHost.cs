@@ -43,6 +43,7 @@ public sealed class DesktopHost
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
+        using var ui = new UI.UIRenderer();
         // Without a sound output the game runs silent, with the same timing.
         using var audio = RaylibAudioDevice.Attach(_runtime.audio);
         Raylib.SetWindowMinSize(135, 240);
@@ -69,6 +70,7 @@ public sealed class DesktopHost
 
             Raylib.BeginDrawing();
             _scene.Draw();
+            ui.Draw();
             _stats.Draw(_scene.drawCalls);
             if (_runtime.input.GetKeyDown(Key.F12)) ScreenCapture.WritePng(PlayerScreenshotPath());
             if (lastFrame && _options.screenshotPath is { } path && !ScreenCapture.WritePng(path)) exitCode = 1;

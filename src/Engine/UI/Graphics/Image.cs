@@ -73,21 +73,22 @@ public class Image : MaskableGraphic, ILayoutElement
     protected override void OnPopulateMesh(VertexHelper vh)
     {
         vh.Clear();
-        if (m_sprite is null)
+        if (m_sprite is null && m_type != Type.Filled)
         {
             base.OnPopulateMesh(vh);
             return;
         }
+        var uv = m_sprite?.outerUV ?? new Vector4(0, 0, 1, 1);
         switch (m_type)
         {
-            case Type.Sliced when m_sprite.border != Vector4.Zero:
+            case Type.Sliced when m_sprite!.border != Vector4.Zero:
                 ImageGeometry.Sliced(vh, GetPixelAdjustedRect(), m_sprite, pixelsPerUnit * m_pixelsPerUnitMultiplier, m_fillCenter, m_color);
                 break;
             case Type.Filled:
-                ImageGeometry.Filled(vh, DrawingRect(), m_sprite.outerUV, m_fillMethod, m_fillOrigin, m_fillAmount, m_fillClockwise, m_color);
+                ImageGeometry.Filled(vh, DrawingRect(), uv, m_fillMethod, m_fillOrigin, m_fillAmount, m_fillClockwise, m_color);
                 break;
             default:
-                ImageGeometry.Quad(vh, DrawingRect(), m_sprite.outerUV, m_color);
+                ImageGeometry.Quad(vh, DrawingRect(), uv, m_color);
                 break;
         }
     }
