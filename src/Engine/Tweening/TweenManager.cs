@@ -21,18 +21,22 @@ internal static class TweenManager
     {
         float gameDelta = Time.deltaTime, realDelta = Time.unscaledDeltaTime;
         // Tweens created by callbacks during this pass wait for the next frame.
-        int count = Tweens.Count;
+        int count = Tweens.Count, dropped = 0;
         for (int i = 0; i < count; i++)
         {
             var tween = Tweens[i];
-            if (!tween.isManaged) continue;
-            try { tween.Advance(tween.ignoreTimeScale ? realDelta : gameDelta); }
-            catch (Exception e)
+            if (tween.isManaged)
             {
-                Log.Error($"A tween on {tween.target ?? "nothing"} failed and was killed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
-                tween.Stop();
+                try { tween.Advance(tween.ignoreTimeScale ? realDelta : gameDelta); }
+                catch (Exception e)
+                {
+                    Log.Error($"A tween on {tween.target ?? "nothing"} failed and was killed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+                    tween.Stop();
+                }
             }
+            if (!tween.isManaged) dropped++;
         }
-        Tweens.RemoveAll(IsDropped);
+        // Most frames nothing ends; a tween ended by a later one's callback is dropped next frame.
+        if (dropped > 0) Tweens.RemoveAll(IsDropped);
     }
 }
