@@ -59,9 +59,9 @@ internal sealed partial class PhysicsWorld
         _bodies.Remove(rigidbody);
         foreach (var collider in colliders)
         {
-            // Colliders going away with the body are about to unregister themselves.
-            if (!collider.gameObject.activeInHierarchy || collider.destroyRequested || !collider.enabled) { collider.registered = false; EndPairsOf(collider); RemoveTrigger(collider); continue; }
-            Home(collider);
+            // Colliders deactivated along with the body leave now; the others become static or join a body above.
+            if (collider.gameObject.activeInHierarchy && !collider.destroyRequested) Home(collider);
+            else Unregister(collider);
         }
         ForgetBodyInJoints(rigidbody);
         JointsChanged();

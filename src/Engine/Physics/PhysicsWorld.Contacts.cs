@@ -14,6 +14,8 @@ internal sealed partial class PhysicsWorld
     readonly Dictionary<long, ContactPair> _pairs = new();
     readonly List<ContactPair> _pairOrder = new();
     readonly List<PairEvent> _events = new();
+    /// <summary>Ended pairs, reused so that contacts starting and ending allocate nothing.</summary>
+    readonly Stack<ContactPair> _sparePairs = new();
     readonly List<IDynamicTreeProxy> _candidates = new();
 
     /// <summary>Solid pairs from Jitter's contacts: touching now, touched before or not.</summary>
@@ -50,8 +52,8 @@ internal sealed partial class PhysicsWorld
 
         var key = ContactPair.KeyOf(first, second);
         _pairs.TryGetValue(key, out var pair);
-        var forFirst = pair is null ? Scratch : pair.a == first ? pair.forA! : pair.forB!;
-        var forSecond = pair is null ? ScratchOther : pair.a == first ? pair.forB! : pair.forA!;
+        var forFirst = pair is null ? Scratch : pair.a == first ? pair.forA : pair.forB;
+        var forSecond = pair is null ? ScratchOther : pair.a == first ? pair.forB : pair.forA;
         int count = 0;
         count = AddPoint(ref contact.Contact0, ContactData.MaskContact0, ref contact, ref body1, ref body2, first, second, forFirst, forSecond, count);
         count = AddPoint(ref contact.Contact1, ContactData.MaskContact1, ref contact, ref body1, ref body2, first, second, forFirst, forSecond, count);
@@ -64,7 +66,7 @@ internal sealed partial class PhysicsWorld
         {
             pair = StartPair(first, second, trigger: false);
             // The points were read into scratch records before the pair existed.
-            var (toFirst, toSecond) = pair.a == first ? (pair.forA!, pair.forB!) : (pair.forB!, pair.forA!);
+            var (toFirst, toSecond) = pair.a == first ? (pair.forA, pair.forB) : (pair.forB, pair.forA);
             Copy(Scratch, toFirst, count);
             Copy(ScratchOther, toSecond, count);
             forFirst = toFirst;
@@ -152,18 +154,9 @@ internal sealed partial class PhysicsWorld
 
     ContactPair StartPair(Collider x, Collider y, bool trigger)
     {
-        var (a, b) = x.instanceId < y.instanceId ? (x, y) : (y, x);
-        var pair = new ContactPair
-        {
-            key = ContactPair.KeyOf(a, b),
-            a = a,
-            b = b,
-            trigger = trigger,
-            bodyObjectA = a.owner?.gameObject,
-            bodyObjectB = b.owner?.gameObject,
-            forA = trigger ? null : new Collision { collider = b },
-            forB = trigger ? null : new Collision { collider = a },
-        };
+        var pair = _sparePairs.Count > 0 ? _sparePairs.Pop() : new ContactPair();
+        if (x.instanceId < y.instanceId) pair.Begin(x, y, trigger);
+        else pair.Begin(y, x, trigger);
         _pairs.Add(pair.key, pair);
         _pairOrder.Add(pair);
         return pair;
@@ -197,7 +190,7 @@ internal sealed partial class PhysicsWorld
     {
         pair.ended = true;
         _pairs.Remove(pair.key);
-        if (pair.forA is not null) pair.forA.pointCount = pair.forB!.pointCount = 0;
+        pair.forA.pointCount = pair.forB.pointCount = 0;
         _events.Add(new PairEvent(PairEventKind.Exit, pair));
     }
 
@@ -208,9 +201,13 @@ internal sealed partial class PhysicsWorld
         {
             var (kind, pair) = _events[i];
             if (pair.ended && kind != PairEventKind.Exit) continue;
-            Deliver(pair.a, pair.bodyObjectA, kind, pair.forA, pair.b);
-            Deliver(pair.b, pair.bodyObjectB, kind, pair.forB, pair.a);
+            var (forA, forB) = pair.trigger ? (null, null) : (pair.forA, pair.forB);
+            Deliver(pair.a, pair.bodyObjectA, kind, forA, pair.b);
+            Deliver(pair.b, pair.bodyObjectB, kind, forB, pair.a);
         }
+        // Every event of an ended pair has run: it can stand for another pair.
+        for (int i = 0; i < _events.Count; i++)
+            if (_events[i].kind == PairEventKind.Exit) _sparePairs.Push(_events[i].pair);
         _events.Clear();
     }
 
