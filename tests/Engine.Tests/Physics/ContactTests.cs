@@ -107,6 +107,22 @@ public sealed class ContactTests : IDisposable
     }
 
     [Fact]
+    public void A_static_trigger_moved_onto_a_resting_body_reports_it()
+    {
+        PhysicsScene.Floor();
+        PhysicsScene.Box("Crate", new Vector3(0, 0.5f, 0), Vector3.One, body: true);
+        var zone = PhysicsScene.Box("Zone", new Vector3(10, 0.5f, 0), Vector3.One);
+        zone.GetComponent<Collider>()!.isTrigger = true;
+        zone.AddComponent<ContactJournal>();
+        _scene.Steps(120);     // the crate is asleep by now
+
+        zone.transform.position = new Vector3(0, 0.5f, 0);
+        _scene.Steps(1);
+
+        Assert.Equal(["Zone.TriggerEnter(Crate)"], ContactJournal.Entries);
+    }
+
+    [Fact]
     public void Trigger_callbacks_reach_the_body_object_of_a_child_collider()
     {
         var zone = PhysicsScene.Box("Zone", Vector3.Zero, new Vector3(4, 4, 4));

@@ -51,6 +51,54 @@ public sealed class JointTests : IDisposable
     }
 
     [Fact]
+    public void A_nested_ragdoll_switched_to_physical_and_launched_keeps_its_bones_and_root_together()
+    {
+        PhysicsScene.Box("Ground", new Vector3(0, -0.5f, 0), new Vector3(200, 1, 20));
+        // Root body, then a spine of nested bones: each bone is a child of the one before, as in a skeleton.
+        var root = new GameObject("Character");
+        root.transform.position = new Vector3(0, 3, 0);
+        var rootBody = root.AddComponent<Rigidbody>();
+        var bones = new List<Rigidbody>();
+        var colliders = new List<Collider>();
+        var parent = root.transform;
+        for (int i = 0; i < 4; i++)
+        {
+            var bone = new GameObject($"Bone{i}");
+            bone.transform.SetParent(parent, false);
+            bone.transform.localPosition = i == 0 ? Vector3.Zero : new Vector3(0, 0.4f, 0);
+            var capsule = bone.AddComponent<CapsuleCollider>();
+            capsule.radius = 0.1f;
+            capsule.height = 0.4f;
+            capsule.center = new Vector3(0, 0.2f, 0);
+            capsule.enabled = false;
+            var body = bone.AddComponent<Rigidbody>();
+            body.isKinematic = true;
+            if (i > 0) bone.AddComponent<CharacterJoint>().connectedBody = bones[^1];
+            bones.Add(body);
+            colliders.Add(capsule);
+            parent = bone.transform;
+        }
+        rootBody.isKinematic = true;
+        root.AddComponent<FixedJoint>().connectedBody = bones[0];
+        _scene.Steps(2);
+
+        foreach (var collider in colliders) collider.enabled = true;
+        foreach (var bone in bones) bone.isKinematic = false;
+        rootBody.isKinematic = false;
+        foreach (var bone in bones) bone.velocity = new Vector3(6, 4, 0);
+        _scene.Steps(60);
+
+        Assert.True(bones[0].position.X > 2f, $"the ragdoll did not fly: {bones[0].position}");
+        Assert.True(Vector3.Distance(rootBody.position, bones[0].position) < 0.05f, "the root let go of bone 0");
+        for (int i = 1; i < bones.Count; i++)
+        {
+            float gap = Vector3.Distance(bones[i - 1].position, bones[i].position);
+            Assert.True(MathF.Abs(gap - 0.4f) < 0.05f, $"bones {i - 1} and {i} are {gap} apart");
+            Assert.True(Vector3.Distance(bones[i].position, bones[i].transform.position) < 1e-3f, "a bone's transform lags its body");
+        }
+    }
+
+    [Fact]
     public void A_hinge_with_limits_stops_bending_at_its_limit()
     {
         var hinge = PhysicsScene.Box("Door", new Vector3(0.5f, 5, 0), new Vector3(1, 0.1f, 0.1f), body: true);

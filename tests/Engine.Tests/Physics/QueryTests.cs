@@ -124,6 +124,20 @@ public sealed class QueryTests : IDisposable
     }
 
     [Fact]
+    public void A_static_collider_moved_by_its_transform_is_found_where_it_now_is()
+    {
+        var wall = Target("Wall", new Vector3(3, 0, 0));
+        _scene.Steps(1);
+        wall.transform.position = new Vector3(0, 0, 3);
+        _scene.Steps(1);
+
+        Assert.False(Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitX));
+        Assert.True(Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));
+        Assert.Equal(2.5f, hit.distance, 1e-3f);
+        Assert.Equal(["Wall"], Engine.Physics.OverlapSphere(new Vector3(0, 0, 3), 0.2f).Select(c => c.name));
+    }
+
+    [Fact]
     public void Bounds_follow_the_objects_scale()
     {
         var box = Target("Box", new Vector3(1, 2, 3));
