@@ -15,11 +15,8 @@ public enum PhysicMaterialCombine
 /// </summary>
 public sealed class PhysicMaterial : Record
 {
-    /// <summary>Friction coefficient, 0 (ice) and up.</summary>
+    /// <summary>Friction coefficient, 0 (ice) and up; the solver has one coefficient for sliding and resting.</summary>
     public float dynamicFriction = 0.6f;
-
-    /// <summary>Kept for authored data; the solver uses one friction coefficient, <see cref="dynamicFriction"/>.</summary>
-    public float staticFriction = 0.6f;
 
     /// <summary>0 keeps no speed along the normal, 1 bounces back at full speed.</summary>
     public float bounciness;

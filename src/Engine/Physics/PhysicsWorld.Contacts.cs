@@ -49,38 +49,42 @@ internal sealed partial class PhysicsWorld
         CombineMaterials(ref contact, first, second);
         ref var body1 = ref contact.Body1.Data;
         ref var body2 = ref contact.Body2.Data;
+        if (!Touches(ref contact, ref body1, ref body2)) return;
 
-        var key = ContactPair.KeyOf(first, second);
-        _pairs.TryGetValue(key, out var pair);
-        var forFirst = pair is null ? Scratch : pair.a == first ? pair.forA : pair.forB;
-        var forSecond = pair is null ? ScratchOther : pair.a == first ? pair.forB : pair.forA;
-        int count = 0;
-        count = AddPoint(ref contact.Contact0, ContactData.MaskContact0, ref contact, ref body1, ref body2, first, second, forFirst, forSecond, count);
-        count = AddPoint(ref contact.Contact1, ContactData.MaskContact1, ref contact, ref body1, ref body2, first, second, forFirst, forSecond, count);
-        count = AddPoint(ref contact.Contact2, ContactData.MaskContact2, ref contact, ref body1, ref body2, first, second, forFirst, forSecond, count);
-        count = AddPoint(ref contact.Contact3, ContactData.MaskContact3, ref contact, ref body1, ref body2, first, second, forFirst, forSecond, count);
-        if (count == 0) return;
-
+        _pairs.TryGetValue(ContactPair.KeyOf(first, second), out var pair);
         bool entering = pair is null;
-        if (pair is null)
-        {
-            pair = StartPair(first, second, trigger: false);
-            // The points were read into scratch records before the pair existed.
-            var (toFirst, toSecond) = pair.a == first ? (pair.forA, pair.forB) : (pair.forB, pair.forA);
-            Copy(Scratch, toFirst, count);
-            Copy(ScratchOther, toSecond, count);
-            forFirst = toFirst;
-            forSecond = toSecond;
-        }
+        pair ??= StartPair(first, second, trigger: false);
+        var (forFirst, forSecond) = pair.a == first ? (pair.forA, pair.forB) : (pair.forB, pair.forA);
+        int count = 0;
+        count = AddPoint(ref contact.Contact0, ContactData.MaskContact0, ref contact, ref body1, ref body2, forFirst, forSecond, count);
+        count = AddPoint(ref contact.Contact1, ContactData.MaskContact1, ref contact, ref body1, ref body2, forFirst, forSecond, count);
+        count = AddPoint(ref contact.Contact2, ContactData.MaskContact2, ref contact, ref body1, ref body2, forFirst, forSecond, count);
+        count = AddPoint(ref contact.Contact3, ContactData.MaskContact3, ref contact, ref body1, ref body2, forFirst, forSecond, count);
         forFirst.pointCount = forSecond.pointCount = count;
-        forFirst.collider = second;
-        forSecond.collider = first;
         // Velocities from before the solver stopped them: what the impact was.
         var relative = (second.owner?.stepStartVelocity ?? default) - (first.owner?.stepStartVelocity ?? default);
         forFirst.relativeVelocity = relative;
         forSecond.relativeVelocity = -relative;
         pair.lastSeen = _stepCount;
         _events.Add(new PairEvent(entering ? PairEventKind.Enter : PairEventKind.Stay, pair));
+    }
+
+    static bool Touches(ref ContactData contact, ref RigidBodyData body1, ref RigidBodyData body2)
+        => Touches(ref contact.Contact0, ContactData.MaskContact0, ref contact, ref body1, ref body2)
+        || Touches(ref contact.Contact1, ContactData.MaskContact1, ref contact, ref body1, ref body2)
+        || Touches(ref contact.Contact2, ContactData.MaskContact2, ref contact, ref body1, ref body2)
+        || Touches(ref contact.Contact3, ContactData.MaskContact3, ref contact, ref body1, ref body2);
+
+    static bool Touches(ref ContactData.Contact point, uint mask, ref ContactData contact, ref RigidBodyData body1, ref RigidBodyData body2)
+        => (contact.UsageMask & mask) != 0 && Separation(ref point, ref body1, ref body2, out _, out _) <= TouchSlop;
+
+    /// <summary>How far apart the two bodies' points of a contact are along its normal; negative when they overlap.</summary>
+    static float Separation(ref ContactData.Contact point, ref RigidBodyData body1, ref RigidBodyData body2, out Vector3 on1, out Vector3 on2)
+    {
+        on1 = body1.Position + point.RelativePosition1;
+        on2 = body2.Position + point.RelativePosition2;
+        Vector3 normal = point.Normal;      // from the first body toward the second
+        return Vector3.Dot(on2 - on1, normal);
     }
 
     /// <summary>
@@ -96,24 +100,16 @@ internal sealed partial class PhysicsWorld
         contact.Restitution = PhysicMaterial.Combine(a.bounciness, a.bounceCombine, b.bounciness, b.bounceCombine);
     }
 
-    readonly Collision Scratch = new();
-    readonly Collision ScratchOther = new();
-
-    static void Copy(Collision from, Collision to, int count)
-    {
-        for (int i = 0; i < count; i++) to.points[i] = from.points[i];
-    }
-
     static int AddPoint(ref ContactData.Contact point, uint mask, ref ContactData contact, ref RigidBodyData body1, ref RigidBodyData body2,
-        Collider first, Collider second, Collision forFirst, Collision forSecond, int count)
+        Collision forFirst, Collision forSecond, int count)
     {
         if ((contact.UsageMask & mask) == 0) return count;
-        Vector3 on1 = body1.Position + point.RelativePosition1;
-        Vector3 on2 = body2.Position + point.RelativePosition2;
-        Vector3 normal = point.Normal;      // from the first body toward the second
-        float separation = Vector3.Dot(on2 - on1, normal);
+        float separation = Separation(ref point, ref body1, ref body2, out var on1, out var on2);
         if (separation > TouchSlop) return count;
+        Vector3 normal = point.Normal;
         var at = (on1 + on2) * 0.5f;
+        var first = forSecond.collider;
+        var second = forFirst.collider;
         forFirst.points[count] = new ContactPoint { point = at, normal = -normal, separation = separation, thisCollider = first, otherCollider = second };
         forSecond.points[count] = new ContactPoint { point = at, normal = normal, separation = separation, thisCollider = second, otherCollider = first };
         return count + 1;
