@@ -59,12 +59,21 @@ internal sealed partial class PhysicsWorld
         _bodies.Remove(rigidbody);
         foreach (var collider in colliders)
         {
-            // Colliders deactivated along with the body leave now; the others become static or join a body above.
-            if (collider.gameObject.activeInHierarchy && !collider.destroyRequested) Home(collider);
-            else Unregister(collider);
+            // Colliders deactivated or destroyed along with the body leave now; the others become static or join a body above.
+            if (IsLeaving(collider)) Unregister(collider);
+            else Home(collider);
         }
         ForgetBodyInJoints(rigidbody);
         JointsChanged();
+    }
+
+    /// <summary>The collider, its object or an object above is being deactivated or destroyed (its own disable follows).</summary>
+    static bool IsLeaving(Collider collider)
+    {
+        if (collider.destroyRequested) return true;
+        for (var node = collider.transform; node is not null; node = node.parent)
+            if (!node.gameObject.activeInHierarchy || node.gameObject.destroyRequested) return true;
+        return false;
     }
 
     void InsertByDepth(Rigidbody rigidbody)

@@ -196,6 +196,31 @@ public sealed class BodyTests : IDisposable
     }
 
     [Fact]
+    public void Deactivating_a_body_takes_its_child_colliders_out_and_reactivating_brings_them_back_on_it()
+    {
+        var root = new GameObject("Root");
+        root.transform.position = new Vector3(0, 5, 0);
+        var child = new GameObject("Child");
+        child.transform.SetParent(root.transform, false);
+        child.transform.localPosition = new Vector3(1, 0, 0);
+        child.AddComponent<SphereCollider>();
+        root.AddComponent<BoxCollider>();
+        var body = root.AddComponent<Rigidbody>();
+        body.useGravity = false;
+        _scene.Steps(1);
+
+        root.SetActive(false);
+        _scene.Steps(1);
+        Assert.Empty(Engine.Physics.OverlapSphere(new Vector3(0.5f, 5, 0), 2f));
+
+        root.SetActive(true);
+        _scene.Steps(1);
+        var found = Engine.Physics.OverlapSphere(new Vector3(0.5f, 5, 0), 2f);
+        Assert.Equal(["Child", "Root"], found.Select(c => c.name));      // the child's collider was made first
+        Assert.All(found, c => Assert.Same(body, c.attachedRigidbody));
+    }
+
+    [Fact]
     public void A_not_finite_velocity_is_refused_with_an_error_naming_the_object()
     {
         var body = PhysicsScene.Box("Crate", Vector3.Zero, Vector3.One, body: true).GetComponent<Rigidbody>()!;
