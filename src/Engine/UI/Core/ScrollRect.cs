@@ -64,7 +64,8 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
 
     public void OnBeginDrag(PointerEventData eventData)
     {
-        if (m_content is null || !LocalPoint(eventData.position, out _pointerStart)) return;
+        // From where the finger went down, so the content keeps up with it despite the drag threshold.
+        if (m_content is null || !LocalPoint(eventData.pressPosition, out _pointerStart)) return;
         _contentStart = m_content.anchoredPosition;
         _velocity = Vector2.Zero;
         _dragging = true;

@@ -50,9 +50,9 @@ public sealed class EventSystem
         var hit = Raycast(position);
         _data.pointerCurrentRaycast = hit;
 
+        Hover(hit.gameObject);
         if (touching && touch.phase == TouchPhase.Began && !_pressed) Press(hit);
         if (_pressed) Drag();
-        Hover(hit.gameObject);
         if (_pressed && (!touching || touch.phase is TouchPhase.Ended or TouchPhase.Canceled))
             Release(hit, canceled: !touching || touch.phase == TouchPhase.Canceled);
     }
