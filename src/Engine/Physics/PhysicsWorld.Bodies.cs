@@ -83,6 +83,27 @@ internal sealed partial class PhysicsWorld
         _bodies.Insert(index, rigidbody);
     }
 
+    /// <summary>Objects may have been moved under others since the last step: restore the parents-first order.</summary>
+    void KeepParentsFirst()
+    {
+        bool ordered = true;
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var rigidbody = _bodies[i];
+            rigidbody.depth = Depth(rigidbody.transform);
+            if (i > 0 && _bodies[i - 1].depth > rigidbody.depth) ordered = false;
+        }
+        if (ordered) return;
+        // Insertion sort: stable, and the list is nearly in order.
+        for (int i = 1; i < _bodies.Count; i++)
+        {
+            var rigidbody = _bodies[i];
+            int j = i;
+            while (j > 0 && _bodies[j - 1].depth > rigidbody.depth) { _bodies[j] = _bodies[j - 1]; j--; }
+            _bodies[j] = rigidbody;
+        }
+    }
+
     static int Depth(Transform transform)
     {
         int depth = 0;
@@ -266,6 +287,7 @@ internal sealed partial class PhysicsWorld
     /// <summary>Before the step: moved transforms, kinematic targets and queued velocity changes go to the bodies.</summary>
     void PushToBodies(float dt)
     {
+        KeepParentsFirst();
         for (int i = 0; i < _bodies.Count; i++)
         {
             var rigidbody = _bodies[i];

@@ -221,6 +221,20 @@ public sealed class BodyTests : IDisposable
     }
 
     [Fact]
+    public void A_body_moved_under_another_body_still_gets_its_own_pose_written()
+    {
+        var child = PhysicsScene.Box("Child", new Vector3(3, 5, 0), Vector3.One, body: true).GetComponent<Rigidbody>()!;
+        var parent = PhysicsScene.Box("Parent", new Vector3(0, 5, 0), Vector3.One, body: true).GetComponent<Rigidbody>()!;
+        _scene.Steps(1);
+        child.transform.SetParent(parent.transform);
+        parent.velocity = new Vector3(0, 0, 4);
+        _scene.Steps(10);
+
+        Assert.True(Vector3.Distance(child.position, child.transform.position) < 1e-4f, $"body {child.position}, transform {child.transform.position}");
+        Assert.Equal(0f, child.position.Z, 1e-3f);
+    }
+
+    [Fact]
     public void A_not_finite_velocity_is_refused_with_an_error_naming_the_object()
     {
         var body = PhysicsScene.Box("Crate", Vector3.Zero, Vector3.One, body: true).GetComponent<Rigidbody>()!;
