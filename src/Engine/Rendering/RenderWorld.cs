@@ -1,20 +1,25 @@
 namespace Engine.Rendering;
 
 /// <summary>
-/// What is there to draw: the enabled renderers, cameras and lights of the run, kept as they enable and
-/// disable so that the drawing side and the visibility tests walk plain lists.
+/// What is there to draw and film: the enabled renderers, cameras, lights, virtual cameras and directors
+/// of the run, kept as they enable and disable so that the drawing side and the frame's systems walk
+/// plain lists.
 /// </summary>
 internal static class RenderWorld
 {
     internal static readonly ItemList<Renderer> renderers = new();
     internal static readonly ItemList<Camera> cameras = new();
     internal static readonly ItemList<Light> lights = new();
+    internal static readonly ItemList<VirtualCamera> virtualCameras = new();
+    internal static readonly ItemList<CameraDirector> directors = new();
 
     static RenderWorld() => StaticState.Register(() =>
     {
         renderers.Clear();
         cameras.Clear();
         lights.Clear();
+        virtualCameras.Clear();
+        directors.Clear();
     });
 
     /// <summary>The light the toon shading is lit by: <see cref="RenderSettings.sun"/>, else the first enabled directional light.</summary>
