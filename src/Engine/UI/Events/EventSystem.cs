@@ -20,7 +20,7 @@ public sealed class EventSystem
     public static EventSystem? current => UISystem.active?.events;
 
     /// <summary>While false no pointer event is sent (a press in progress is released first).</summary>
-    public bool sendNavigationEvents = true;
+    public bool sendPointerEvents = true;
 
     /// <summary>How far, in screen pixels, a pressed pointer moves before a drag begins.</summary>
     public int pixelDragThreshold = 10;
@@ -40,7 +40,7 @@ public sealed class EventSystem
         _data.position = position;
         _data.Reset();
 
-        if (!sendNavigationEvents)
+        if (!sendPointerEvents)
         {
             if (_pressed) Release(default, canceled: true);
             Hover(null);
