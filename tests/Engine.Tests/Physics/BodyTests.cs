@@ -63,6 +63,22 @@ public sealed class BodyTests : IDisposable
     }
 
     [Fact]
+    public void A_torque_impulse_right_after_switching_to_dynamic_spins_the_body()
+    {
+        var body = PhysicsScene.Box("Bone", Vector3.Zero, Vector3.One, body: true).GetComponent<Rigidbody>()!;
+        body.isKinematic = true;
+        body.useGravity = false;
+        _scene.Steps(2);
+
+        body.isKinematic = false;
+        body.maxAngularVelocity = 50f;
+        body.AddTorque(new Vector3(0, -5, 0), ForceMode.Impulse);
+        _scene.Steps(1);
+
+        Assert.Equal(-30f, body.angularVelocity.Y, 0.5f);     // a unit cube of 1 kg: I = 1/6
+    }
+
+    [Fact]
     public void Switching_a_jointed_chain_from_kinematic_to_dynamic_keeps_every_pose()
     {
         var links = new Rigidbody[5];
