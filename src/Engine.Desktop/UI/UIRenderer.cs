@@ -17,6 +17,7 @@ public sealed unsafe class UIRenderer : IDisposable
     bool _clipping;
     Rect _clip;
     uint _texture;
+    const uint NoTexture = uint.MaxValue;
 
     /// <summary>Creates the renderer and makes text layout measure with the real fonts (call after the runtime is created).</summary>
     public UIRenderer() => GlyphMetrics.current = _fonts;
@@ -28,7 +29,7 @@ public sealed unsafe class UIRenderer : IDisposable
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
         int screenHeight = Raylib.GetRenderHeight();
-        _texture = 0;
+        _texture = NoTexture;
 
         var canvases = UISystem.drawOrder;
         for (int c = 0; c < canvases.Count; c++)
@@ -70,7 +71,9 @@ public sealed unsafe class UIRenderer : IDisposable
     void SetClip(Graphic graphic, int screenHeight)
     {
         if (graphic.hasClip == _clipping && (!_clipping || graphic.clipRect == _clip)) return;
+        // Changing the scissor flushes the batch, which forgets its texture.
         Rlgl.DrawRenderBatchActive();
+        _texture = NoTexture;
         if (_clipping) EndClip();
         if (!graphic.hasClip) return;
         _clip = graphic.clipRect;
