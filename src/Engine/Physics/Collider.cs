@@ -23,6 +23,7 @@ public abstract class Collider : Component
     /// <summary>The collider's own Jitter body while it is static.</summary>
     internal JRigidBody? staticBody;
     internal bool registered;
+    /// <summary>The transform's pose when a static body was placed, and its world scale when the shape was made.</summary>
     internal Vector3 registeredPosition;
     internal Quaternion registeredRotation;
     internal Vector3 registeredScale;

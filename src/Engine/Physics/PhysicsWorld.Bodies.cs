@@ -237,6 +237,7 @@ internal sealed partial class PhysicsWorld
         body.AddShape(shape, MassInertiaUpdateMode.Preserve);
         collider.shape = shape;
         collider.owner = owner;
+        collider.registeredScale = collider.transform.lossyScale;
         _collidersByShape[shape.ShapeId] = collider;
         owner.colliders.Add(collider);
         ApplyMass(owner);
@@ -299,6 +300,7 @@ internal sealed partial class PhysicsWorld
             if (body.MotionType == MotionType.Kinematic) PushKinematic(rigidbody, body, moved, position, rotation, dt);
             else PushDynamic(rigidbody, body, moved, position, rotation);
             rigidbody.stepStartVelocity = body.Velocity;
+            RebuildRescaled(rigidbody.colliders);
         }
         for (int i = 0; i < _staticColliders.Count; i++)
         {
@@ -307,6 +309,19 @@ internal sealed partial class PhysicsWorld
             if (transform.lossyScale != collider.registeredScale) { RebuildShape(collider); i--; continue; }
             if (transform.position == collider.registeredPosition && transform.rotation == collider.registeredRotation) continue;
             MoveStatic(collider, transform);
+        }
+    }
+
+    /// <summary>Colliders of a body whose world scale changed get shapes of the new size.</summary>
+    void RebuildRescaled(List<Collider> colliders)
+    {
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var collider = colliders[i];
+            if (collider.transform.lossyScale == collider.registeredScale) continue;
+            // Rebuilding moves the collider to the end of the list: look at this index again.
+            RebuildShape(collider);
+            i--;
         }
     }
 

@@ -137,6 +137,21 @@ public sealed class QueryTests : IDisposable
         Assert.Equal(["Wall"], Engine.Physics.OverlapSphere(new Vector3(0, 0, 3), 0.2f).Select(c => c.name));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_collider_scaled_at_run_time_gets_its_new_size(bool onBody)
+    {
+        var box = Target("Box", Vector3.Zero);
+        if (onBody) box.AddComponent<Rigidbody>().isKinematic = true;
+        _scene.Steps(1);
+        box.transform.localScale = new Vector3(3, 1, 1);
+        _scene.Steps(1);
+
+        Assert.Equal(3f, box.GetComponent<Collider>()!.bounds.size.X, 1e-3f);
+        Assert.Equal(["Box"], Engine.Physics.OverlapSphere(new Vector3(1.4f, 0, 0), 0.05f).Select(c => c.name));
+    }
+
     [Fact]
     public void Bounds_follow_the_objects_scale()
     {
