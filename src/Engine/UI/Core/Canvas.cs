@@ -26,6 +26,9 @@ public sealed class Canvas : Component
     /// <summary>A canvas with no canvas above it, which the UI system lays out and draws itself.</summary>
     public bool isRootCanvas => transform.parent?.gameObject.GetComponentInParent<Canvas>() is null;
 
+    /// <summary>Lays out every canvas now instead of at the end of the frame, so sizes and positions read right after a change are current.</summary>
+    public static void ForceUpdateCanvases() => UISystem.active?.LayoutAll();
+
     protected override void OnEnable() => UISystem.Register(this);
     protected override void OnDisable() => UISystem.Unregister(this);
 }
