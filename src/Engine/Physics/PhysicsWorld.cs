@@ -6,11 +6,12 @@ namespace Engine.Simulation;
 /// <summary>
 /// The physics of one runtime over a Jitter world. Every enabled <see cref="Rigidbody"/> is one Jitter
 /// body (dynamic or kinematic) carrying the shapes of its colliders; every enabled collider without a
-/// body gets a static Jitter body of its own. Each fixed step: transform changes and queued forces go
-/// to the bodies, joints are (re)made from those poses, Jitter steps single-threaded (so the results repeat exactly),
-/// poses come back to the transforms (parents first), then contacts and triggers are compared with the
-/// previous step and the callbacks run. Anything the callbacks change applies at once, outside the
-/// solver.
+/// body gets a static Jitter body of its own, placed on the shape's centre. Each fixed step: transform
+/// changes and queued forces go to the bodies, joints are (re)made from those poses, Jitter steps
+/// single-threaded (so the results repeat exactly), poses come back to the transforms (parents first),
+/// then contacts and triggers are compared with the previous step and the callbacks run. Anything the
+/// callbacks change applies at once, outside the solver. Moving a collider under another body at run
+/// time does not move it onto that body; re-enable it to re-home it.
 /// </summary>
 internal sealed partial class PhysicsWorld : IDisposable
 {
