@@ -5,7 +5,7 @@ namespace Engine.Desktop.Rendering;
 
 /// <summary>
 /// Draws the 3D scene for every enabled camera, lowest depth first: clear, sky, opaque meshes, their
-/// outline hulls, then blended meshes back to front.
+/// outline hulls, blended meshes back to front, then particles.
 ///
 /// Our world is left-handed (x right, y up, z forward) and OpenGL's right-handed: the view matrix
 /// flips z, which also turns every triangle's winding over, so the front faces the engine builds
@@ -26,6 +26,7 @@ sealed class SceneRenderer
     readonly DrawList _opaque = new();
     readonly DrawList _transparent = new();
     readonly DrawList _outlined = new();
+    readonly ParticleDrawer _particles = new();
     Camera[] _cameras = new Camera[4];
     GpuShader? _outline;
     bool _outlineLoaded;
@@ -102,6 +103,7 @@ sealed class SceneRenderer
         Rlgl.DisableDepthMask();
         for (int i = 0; i < _transparent.count; i++) DrawSurface(ref _transparent[i], camera);
         Rlgl.EnableDepthMask();
+        drawCalls += _particles.Draw(camera);
         _opaque.Clear();
         _outlined.Clear();
         _transparent.Clear();

@@ -65,7 +65,7 @@ public sealed class Runtime
     Runtime(RuntimeOptions options)
     {
         for (int i = 0; i < _systems.Length; i++) _systems[i] = new List<Action>();
-        Engine.Rendering.CameraDirection.Register(this);
+        Engine.Rendering.RenderingSystems.Register(this);
         AddSystem(FramePhase.AfterUpdate, TweenManager.Update);
         AddSystem(FramePhase.Animation, AnimationSystem.UpdateAll);
         dataFolder = options.dataFolder;

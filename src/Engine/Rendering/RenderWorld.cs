@@ -1,7 +1,7 @@
 namespace Engine.Rendering;
 
 /// <summary>
-/// What is there to draw and film: the enabled renderers, cameras, lights, virtual cameras and directors
+/// What is there to draw and film: the enabled renderers, cameras, lights, virtual cameras, directors and particle systems
 /// of the run, kept as they enable and disable so that the drawing side and the frame's systems walk
 /// plain lists.
 /// </summary>
@@ -12,6 +12,7 @@ internal static class RenderWorld
     internal static readonly ItemList<Light> lights = new();
     internal static readonly ItemList<VirtualCamera> virtualCameras = new();
     internal static readonly ItemList<CameraDirector> directors = new();
+    internal static readonly ItemList<ParticleSystem> particleSystems = new();
 
     static RenderWorld() => StaticState.Register(() =>
     {
@@ -20,6 +21,7 @@ internal static class RenderWorld
         lights.Clear();
         virtualCameras.Clear();
         directors.Clear();
+        particleSystems.Clear();
     });
 
     /// <summary>The light the toon shading is lit by: <see cref="RenderSettings.sun"/>, else the first enabled directional light.</summary>

@@ -1,12 +1,26 @@
 namespace Engine.Rendering;
 
-/// <summary>The frame's camera step: every virtual camera moves to its targets, then every director films the chosen one.</summary>
-internal static class CameraDirection
+/// <summary>
+/// The frame's camera step, after late updates: every virtual camera moves to its targets, every
+/// director films the chosen one, then particles move (so that world-space particles leave from where
+/// their emitters ended the frame).
+/// </summary>
+internal static class RenderingSystems
 {
-    /// <summary>Gives the runtime its camera step, after late updates.</summary>
-    internal static void Register(Runtime runtime) => runtime.AddSystem(FramePhase.Cameras, Step);
+    internal static void Register(Runtime runtime)
+    {
+        runtime.AddSystem(FramePhase.Cameras, DirectCameras);
+        runtime.AddSystem(FramePhase.Cameras, SimulateParticles);
+    }
 
-    static void Step()
+    static void SimulateParticles()
+    {
+        var systems = RenderWorld.particleSystems;
+        var gravity = Runtime.Current.settings.gravity;
+        for (int i = systems.count - 1; i >= 0; i--) systems[i].Simulate(Time.deltaTime, gravity);
+    }
+
+    static void DirectCameras()
     {
         var cameras = RenderWorld.virtualCameras;
         for (int i = 0; i < cameras.count; i++)
