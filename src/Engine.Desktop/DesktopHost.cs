@@ -43,10 +43,21 @@ public sealed class DesktopHost
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(135, 240);
+        int exitCode = RunFrames();
+        Raylib.CloseWindow();
+        return exitCode;
+    }
+
+    /// <summary>
+    /// The frame loop, then the game's quit. The window's resources (fonts, sound voices) are released
+    /// when this returns, while the window still exists: freeing them after it closed would crash.
+    /// </summary>
+    int RunFrames()
+    {
         using var ui = new UI.UIRenderer();
         // Without a sound output the game runs silent, with the same timing.
         using var audio = RaylibAudioDevice.Attach(_runtime.audio);
-        Raylib.SetWindowMinSize(135, 240);
         // A terminal's Ctrl+C or a session's shutdown closes the game like its window: saving first.
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestTermination);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestTermination);
@@ -81,7 +92,6 @@ public sealed class DesktopHost
 
         Log.Info($"Quitting after {frames} frames");
         _runtime.Quit();
-        Raylib.CloseWindow();
         return exitCode;
     }
 
