@@ -1,6 +1,6 @@
 #version 330
 // Toon shading: a two-tone light ramp toward a shadow colour, a toon specular highlight, a rim light,
-// a flash colour, a colour grade and linear fog.
+// a flash colour, a colour grade, soft blob shadows cast along the light and linear fog.
 //
 // Material values (per renderer through its property block): _Color (base colour, its alpha times
 // _Opacity is the opacity), _ShadowColor (tint of the shaded side), _Saturation, _HueShift (degrees),
@@ -11,7 +11,9 @@
 // Global_SpecularIntensity, Global_RimThreshold, Global_RimPower, Global_RimSmoothness,
 // Global_RimShadowOffset, Global_RimShadowPower, Global_RimIntensity, Global_RimOperationAdd_Blend
 // (0 adds the rim, 1 blends toward it), Global_Contrast, Global_Brightness, Global_Saturation, Global_Gamma.
-// The renderer's own: lightDirection, lightColor, cameraPosition, fogColor, fogRange (start, end, on).
+// The renderer's own: lightDirection, lightColor, cameraPosition, fogColor, fogRange (start, end, on),
+// blobShadows (centre and radius of up to 8 casters), blobShadowCount, blobShadowStrength (the sun's
+// shadow strength; 0 with shadows off) and receivesShadows (0 on a caster's own body).
 in vec3 worldPosition;
 in vec3 worldNormal;
 
@@ -49,6 +51,10 @@ uniform vec3 lightColor;
 uniform vec3 cameraPosition;
 uniform vec3 fogColor;
 uniform vec3 fogRange;
+uniform vec4 blobShadows[8];
+uniform float blobShadowCount;
+uniform float blobShadowStrength;
+uniform float receivesShadows;
 
 out vec4 finalColor;
 
@@ -74,6 +80,24 @@ float band(float value, float threshold, float smoothness)
     return smoothstep(threshold - half_, threshold + half_, value);
 }
 
+// How much of the light the blob shadows take away here: a caster between this point and the light
+// darkens a soft disc around the line from it toward the light.
+float castedShadow(vec3 toLight)
+{
+    float shade = 0.0;
+    for (int i = 0; i < 8; i++)
+    {
+        if (float(i) >= blobShadowCount) break;
+        vec3 toCaster = blobShadows[i].xyz - worldPosition;
+        float radius = blobShadows[i].w;
+        float along = dot(toCaster, toLight);
+        if (along <= 0.0) continue;
+        float across = length(toCaster - toLight * along);
+        shade = max(shade, 1.0 - smoothstep(radius * 0.45, radius, across));
+    }
+    return shade * blobShadowStrength * receivesShadows;
+}
+
 void main()
 {
     vec3 n = normalize(worldNormal);
@@ -84,6 +108,7 @@ void main()
 
     float ndl = dot(n, toLight);
     float ramp = band(ndl, Global_RampThreshold, Global_RampSmooth);
+    ramp *= 1.0 - castedShadow(toLight) * Global_CastedShadowIntensity;
     vec3 shaded = mix(base, base * _ShadowColor.rgb, Global_ShadowIntensity);
     vec3 color = mix(shaded, base, ramp) * lightColor;
 

@@ -149,4 +149,10 @@ sealed partial class GpuShader
     {
         if (location >= 0) Raylib.SetShaderValue(program, location, &value, type);
     }
+
+    public unsafe void SendFrameArray(int location, Vector4[] values, int count)
+    {
+        if (location < 0 || count == 0) return;
+        fixed (Vector4* first = values) Raylib.SetShaderValueV(program, location, first, ShaderUniformDataType.Vec4, count);
+    }
 }

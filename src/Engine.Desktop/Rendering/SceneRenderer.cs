@@ -27,6 +27,7 @@ sealed class SceneRenderer
     readonly DrawList _transparent = new();
     readonly DrawList _outlined = new();
     readonly ParticleDrawer _particles = new();
+    readonly BlobShadowPicker _blobs = new();
     Camera[] _cameras = new Camera[4];
     GpuShader? _outline;
     bool _outlineLoaded;
@@ -92,6 +93,7 @@ sealed class SceneRenderer
         Rlgl.EnableBackfaceCulling();
 
         CollectDraws(camera);
+        _blobs.Pick(camera.transform.position);
         Rlgl.SetCullFace(CullOpenGLFront);
         for (int i = 0; i < _opaque.count; i++) DrawSurface(ref _opaque[i], camera);
         if (_outline is not null)
@@ -204,6 +206,7 @@ sealed class SceneRenderer
         var shader = item.shader;
         BeginPass(shader, camera);
         shader.SendProperties(item.renderer.block.count > 0 ? item.renderer.block : null, item.material.sheet);
+        shader.SendFrameValue(shader.FrameLocation("receivesShadows"), new Vector4(item.renderer.receivesBlobShadows ? 1f : 0f, 0f, 0f, 0f), ShaderUniformDataType.Float);
         Raylib.DrawMesh(item.mesh, shader.material, item.model);
         drawCalls++;
     }
@@ -233,6 +236,10 @@ sealed class SceneRenderer
         shader.SendFrameValue(shader.FrameLocation("fogColor"), RenderSettings.fogColor, ShaderUniformDataType.Vec3);
         shader.SendFrameValue(shader.FrameLocation("fogRange"),
             new Vector4(RenderSettings.fogStartDistance, RenderSettings.fogEndDistance, RenderSettings.fog ? 1f : 0f, 0f), ShaderUniformDataType.Vec3);
+        float strength = _blobs.count > 0 ? sun!.shadowStrength : 0f;
+        shader.SendFrameValue(shader.FrameLocation("blobShadowStrength"), new Vector4(strength, 0f, 0f, 0f), ShaderUniformDataType.Float);
+        shader.SendFrameValue(shader.FrameLocation("blobShadowCount"), new Vector4(_blobs.count, 0f, 0f, 0f), ShaderUniformDataType.Float);
+        shader.SendFrameArray(shader.FrameLocation("blobShadows"), _blobs.spheres, _blobs.count);
     }
 
     GpuShader? ShaderFor(Engine.Shader shader)

@@ -34,7 +34,14 @@ public static class QualitySettings
 {
     static int s_vSyncCount = 1;
 
-    static QualitySettings() => StaticState.Register(() => s_vSyncCount = 1);
+    static QualitySettings() => StaticState.Register(() =>
+    {
+        s_vSyncCount = 1;
+        shadows = ShadowQuality.All;
+    });
+
+    /// <summary>Whether lights cast shadows; the player's shadow setting switches it.</summary>
+    public static ShadowQuality shadows { get; set; } = ShadowQuality.All;
 
     /// <summary>0: no vertical sync (the target frame rate rules); 1: wait for every refresh.</summary>
     public static int vSyncCount

@@ -1,7 +1,7 @@
 namespace Engine.Rendering;
 
 /// <summary>
-/// What is there to draw and film: the enabled renderers, cameras, lights, virtual cameras, directors and particle systems
+/// What is there to draw and film: the enabled renderers, cameras, lights, virtual cameras, directors, particle systems and blob shadows
 /// of the run, kept as they enable and disable so that the drawing side and the frame's systems walk
 /// plain lists.
 /// </summary>
@@ -13,6 +13,7 @@ internal static class RenderWorld
     internal static readonly ItemList<VirtualCamera> virtualCameras = new();
     internal static readonly ItemList<CameraDirector> directors = new();
     internal static readonly ItemList<ParticleSystem> particleSystems = new();
+    internal static readonly ItemList<BlobShadow> blobShadows = new();
 
     static RenderWorld() => StaticState.Register(() =>
     {
@@ -22,6 +23,7 @@ internal static class RenderWorld
         virtualCameras.Clear();
         directors.Clear();
         particleSystems.Clear();
+        blobShadows.Clear();
     });
 
     /// <summary>The light the toon shading is lit by: <see cref="RenderSettings.sun"/>, else the first enabled directional light.</summary>

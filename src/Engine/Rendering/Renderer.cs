@@ -74,6 +74,12 @@ public abstract class Renderer : Component, IListed
         set => m_receiveShadows = value;
     }
 
+    /// <summary>The blob shadow whose body this renderer is part of, or null.</summary>
+    internal BlobShadow? blobCaster;
+
+    /// <summary>Whether blob shadows darken this renderer: it receives shadows and is no caster's own body.</summary>
+    internal bool receivesBlobShadows => m_receiveShadows && blobCaster is null;
+
     /// <summary>The world-space box around what this renderer draws.</summary>
     public abstract Bounds bounds { get; }
 

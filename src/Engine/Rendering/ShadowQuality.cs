@@ -1,0 +1,8 @@
+namespace Engine;
+
+public enum ShadowQuality
+{
+    Disable,
+    HardOnly,
+    All,
+}
