@@ -13,6 +13,14 @@ public struct LayerMask : IEquatable<LayerMask>
     /// <summary>Whether the layer index (0..31) is in the set; false for any other index.</summary>
     public readonly bool Contains(int layer) => layer is >= 0 and < 32 && (value & 1 << layer) != 0;
 
+    /// <summary>A mask of the named layers (the project's layer table); unknown names are skipped.</summary>
+    public static int GetMask(params string[] layerNames) => Layers.GetMask(layerNames);
+
+    /// <summary>The index of the named layer, or -1.</summary>
+    public static int NameToLayer(string layerName) => Layers.NameToLayer(layerName);
+
+    public static string LayerToName(int layer) => Layers.LayerToName(layer);
+
     public readonly bool Equals(LayerMask other) => value == other.value;
     public override readonly bool Equals(object? obj) => obj is LayerMask other && Equals(other);
     public override readonly int GetHashCode() => value;
