@@ -65,7 +65,7 @@ public sealed class UpgradeAsset : Record
     /// <summary>Levels gained since the last full gauge segment.</summary>
     public static int GetLeftUpgradeProgressionToThresholdFromUpgradeLevel(int level) => level % upgradeLevelThreshold;
 
-    /// <summary>Raises the stored level by one and tells the listeners.</summary>
+    /// <summary>Raises the stored level by one, reports "upgrade_done" with the new level and tells the listeners.</summary>
     public void Upgrade()
     {
         if (levels is null)
@@ -74,6 +74,7 @@ public sealed class UpgradeAsset : Record
             return;
         }
         levels.IncreaseUpgradeLevel(upgradeName);
+        AnalyticsEvents.SendUpgradeDone(upgradeName, UpgradeLevel);
         onUpgradeDone?.Invoke(upgradeName);
     }
 
