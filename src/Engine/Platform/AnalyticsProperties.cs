@@ -16,7 +16,14 @@ public sealed class AnalyticsProperties : IReadOnlyList<KeyValuePair<string, Ana
 
     /// <summary>The value under <paramref name="key"/>; throws <see cref="KeyNotFoundException"/> when absent.</summary>
     public AnalyticsValue this[string key]
-        => _entries[IndexOf(key) is var index and >= 0 ? index : throw new KeyNotFoundException($"No analytics property \"{key}\".")].Value;
+    {
+        get
+        {
+            int index = IndexOf(key);
+            if (index < 0) throw new KeyNotFoundException($"No analytics property \"{key}\".");
+            return _entries[index].Value;
+        }
+    }
 
     /// <summary>Adds a property after the others; a key added twice is a programming error and throws.</summary>
     public void Add(string key, AnalyticsValue value)
