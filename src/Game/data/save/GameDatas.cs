@@ -19,6 +19,7 @@ public sealed partial class GameDatas : Record
         onLoadComplete = null;
         s_onInitialized = null;
         s_isInitialized = false;
+        ResetEvents();
     });
 
     /// <summary>Raised when loading has finished.</summary>
@@ -60,6 +61,7 @@ public sealed partial class GameDatas : Record
         {
             m_savedDatas = SavedDatas.LoadDatas(source);
         }
+        UpgradeAsset.levels = this;
         onLoadComplete?.Invoke();
     }
 
@@ -84,6 +86,7 @@ public sealed partial class GameDatas : Record
         if (record.sessionCount != 0 && string.IsNullOrEmpty(record.appVersion))
             record.haveCompleteTutorial = true;
 
+        ApplyVibrationSetting();
         s_onInitialized?.Invoke();
         s_isInitialized = true;
     }

@@ -1,0 +1,120 @@
+using Engine;
+using Engine.Hosting;
+using Velmor.SaveLoadManagement;
+
+namespace Velmor.Tests.Data.Operations;
+
+sealed class StandInSkin : ICharacterSkin
+{
+}
+
+sealed class StandInSaveCatalogue(int groupCount) : ISaveDataCatalogue
+{
+    public IEnumerable<string> currencyNames => ["Soft", "Gem"];
+    public IReadOnlyList<ICharacterSkin> skins { get; } = [new StandInSkin(), new StandInSkin()];
+    public int unlockableContentGroupCount => groupCount;
+}
+
+/// <summary>
+/// A fresh runtime with a small catalogue written for the test, and game data loaded and initialised
+/// over it. Skins: Stick, Ninja (shop), Cowboy (3 videos), Clown (shop), Robot (win panel), Pirate (shop),
+/// paid in Gem from 500. Haircuts: Bald, Afro (win panel), Mohawk (2 videos), paid in Soft from 300.
+/// Accessories: Plain, Cap, paid in Soft from 1000. The win panel hands out Robot, then Afro. Upgrade cards:
+/// Speed, then Power.
+/// </summary>
+sealed class OperationsFixture : IDisposable
+{
+    readonly string _assetsFolder = Directory.CreateTempSubdirectory("fling-run-operations-").FullName;
+
+    public readonly HeadlessHost host;
+    public readonly GameDatas datas;
+    public readonly GameAssets assets;
+    public readonly List<LogEntry> log = new();
+    public readonly List<(string name, KeyValuePair<string, object>[] properties, bool forced)> analytics = new();
+
+    public OperationsFixture(DateTime? startUtc = null, string? dataFolder = null)
+    {
+        WriteCatalogue();
+        host = HeadlessHost.Create(_assetsFolder, [typeof(GameDatas).Assembly], startUtc, dataFolder);
+        Log.AddSink(log.Add);
+        GameDatas.analytics = (name, properties, forced) => analytics.Add((name, properties.ToArray(), forced));
+
+        assets = Load<GameAssets>("catalogue");
+        assets.Initialize();
+        var config = new GameConfig();
+        config.meta.upgraderConfigArray =
+        [
+            new UpgraderConfig { upgradeAsset = Load<UpgradeAsset>("upgrades/Speed") },
+            new UpgraderConfig { upgradeAsset = Load<UpgradeAsset>("upgrades/Power") },
+        ];
+        datas = new GameDatas
+        {
+            catalogue = new StandInSaveCatalogue(assets.unlockableContentInfoArray!.Length),
+            assets = assets,
+            config = config,
+        };
+        datas.LoadDatas();
+        datas.Initialize();
+    }
+
+    public IEnumerable<string> errors => log.Where(e => e.Level == LogLevel.Error).Select(e => e.Message);
+
+    public T Load<T>(string id) where T : class => host.runtime.assets.Load<T>(id);
+
+    public UnlockableContentData Saved(UnlockableContentType group) => datas.savedDatas.unlockableContentDataList![(int)group];
+
+    public void Dispose()
+    {
+        host.Dispose();
+        Directory.Delete(_assetsFolder, recursive: true);
+    }
+
+    void WriteCatalogue()
+    {
+        Write("currencies/Soft", """{ "$type": "Velmor.CurrencyAsset" }""");
+        Write("currencies/Gem", """{ "$type": "Velmor.CurrencyAsset" }""");
+        Write("upgrades/Speed", """{ "$type": "Velmor.UpgradeAsset" }""");
+        Write("upgrades/Power", """{ "$type": "Velmor.UpgradeAsset" }""");
+        Group("CharacterSkins", "CHARACTER_SKIN", "Gem", 500,
+            ("Stick", "Shop", 0), ("Ninja", "Shop", 0), ("Cowboy", "RV", 3), ("Clown", "Shop", 0), ("Robot", "WinPanel", 0), ("Pirate", "Shop", 0));
+        Group("Haircuts", "HAIRCUT", "Soft", 300, ("Bald", "Shop", 0), ("Afro", "WinPanel", 0), ("Mohawk", "RV", 2));
+        Group("Accessories", "ACCESSORIES", "Soft", 1000, ("Plain", "Shop", 0), ("Cap", "Shop", 0));
+        Write("catalogue", """
+            {
+              "$type": "Velmor.GameAssets",
+              "mainCurrencyAssetList": [{ "asset": "currencies/Soft" }],
+              "secondaryCurrencyAssetList": [{ "asset": "currencies/Gem" }],
+              "unlockableContentInfoArray": [{ "asset": "groups/CharacterSkins" }, { "asset": "groups/Haircuts" }, { "asset": "groups/Accessories" }],
+              "winPanelUnlockableContentArray": [{ "asset": "content/CharacterSkins/Robot" }, { "asset": "content/Haircuts/Afro" }]
+            }
+            """);
+    }
+
+    void Group(string name, string type, string currency, int firstBuyPrice, params (string name, string claim, int videos)[] contents)
+    {
+        for (int i = 0; i < contents.Length; i++)
+        {
+            var (content, claim, videos) = contents[i];
+            Write($"content/{name}/{content}", $$"""
+                { "$type": "Velmor.UnlockableContent", "index": {{i}}, "unlockableContentType": "{{type}}", "claimType": "{{claim}}", "itemRVCountPrice": {{videos}} }
+                """);
+        }
+        string array = string.Join(", ", contents.Select(c => $$"""{ "asset": "content/{{name}}/{{c.name}}" }"""));
+        Write($"groups/{name}", $$"""
+            {
+              "$type": "Velmor.UnlockableContentInfo",
+              "unlockableContentType": "{{type}}",
+              "unlockableContentArray": [{{array}}],
+              "priceCurrency": { "asset": "currencies/{{currency}}" },
+              "firstBuyPrice": {{firstBuyPrice}}
+            }
+            """);
+    }
+
+    void Write(string id, string json)
+    {
+        var path = Path.Combine(_assetsFolder, id + ".json");
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, json);
+    }
+}
