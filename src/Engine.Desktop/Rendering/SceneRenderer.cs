@@ -18,14 +18,11 @@ sealed class SceneRenderer
     const int CullOpenGLBack = 1;
     const string OutlineShaderId = "shaders/outline";
     static readonly Raylib_cs.Color NoCamera = new(16, 16, 24, 255);
-    static readonly int OutlineWidthId = Engine.Shader.PropertyToID("_OutlineWidth");
 
     readonly Runtime _runtime;
     readonly GpuMeshes _meshes = new();
     readonly Dictionary<Engine.Shader, GpuShader?> _shaders = new();
-    readonly DrawList _opaque = new();
-    readonly DrawList _transparent = new();
-    readonly DrawList _outlined = new();
+    readonly DrawCollector _draws = new();
     readonly ParticleDrawer _particles = new();
     readonly BlobShadowPicker _blobs = new();
     Camera[] _cameras = new Camera[4];
@@ -92,23 +89,22 @@ sealed class SceneRenderer
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
 
-        CollectDraws(camera);
+        _draws.Collect(camera);
         _blobs.Pick(camera.transform.position);
         Rlgl.SetCullFace(CullOpenGLFront);
-        for (int i = 0; i < _opaque.count; i++) DrawSurface(ref _opaque[i], camera);
+        for (int i = 0; i < _draws.opaque.count; i++) Draw(ref _draws.opaque[i], camera, outline: false);
+        if (_draws.outlined.count > 0) EnsureOutlineShader();
         if (_outline is not null)
         {
             Rlgl.SetCullFace(CullOpenGLBack);
-            for (int i = 0; i < _outlined.count; i++) DrawOutline(ref _outlined[i], camera);
+            for (int i = 0; i < _draws.outlined.count; i++) Draw(ref _draws.outlined[i], camera, outline: true);
         }
         Rlgl.SetCullFace(CullOpenGLFront);
         Rlgl.DisableDepthMask();
-        for (int i = 0; i < _transparent.count; i++) DrawSurface(ref _transparent[i], camera);
+        for (int i = 0; i < _draws.transparent.count; i++) Draw(ref _draws.transparent[i], camera, outline: false);
         Rlgl.EnableDepthMask();
         drawCalls += _particles.Draw(camera);
-        _opaque.Clear();
-        _outlined.Clear();
-        _transparent.Clear();
+        _draws.Clear();
     }
 
     void Clear(Camera camera, int x, int y, int w, int h, int screenHeight)
@@ -159,40 +155,6 @@ sealed class SceneRenderer
         }
     }
 
-    void CollectDraws(Camera camera)
-    {
-        var frustum = camera.frustum;
-        var eye = camera.transform.position;
-        var mask = camera.cullingMask;
-        var renderers = RenderWorld.renderers;
-        for (int i = 0; i < renderers.count; i++)
-        {
-            if (renderers[i] is not MeshRenderer renderer || renderer.sharedMaterial is not { shader: { } shader } material) continue;
-            if (renderer.shadowCastingMode == ShadowCastingMode.ShadowsOnly || !mask.Contains(renderer.gameObject.layer)) continue;
-            if (renderer.mesh is not { } mesh || !frustum.Intersects(renderer.bounds)) continue;
-            if (ShaderFor(shader) is not { } gpu || !_meshes.TryGet(mesh, out var gpuMesh)) continue;
-            var world = renderer.transform.localToWorldMatrix;
-            var item = new DrawItem
-            {
-                renderer = renderer,
-                material = material,
-                shader = gpu,
-                mesh = gpuMesh,
-                model = Matrix4x4.Transpose(world),
-                distance = Vector3.DistanceSquared(eye, world.Translation),
-            };
-            if (material.transparent) _transparent.Add(item);
-            else _opaque.Add(item);
-            if (shader.outline && OutlineWidthOf(renderer, material) > 0f) _outlined.Add(item);
-        }
-        _opaque.SortForState();
-        _transparent.SortBackToFront();
-        if (_outlined.count > 0) EnsureOutlineShader();
-    }
-
-    static float OutlineWidthOf(Renderer renderer, Engine.Material material)
-        => renderer.block.TryGet(OutlineWidthId, out var width) ? width.X : material.GetFloat(OutlineWidthId);
-
     void EnsureOutlineShader()
     {
         if (_outlineLoaded) return;
@@ -201,22 +163,16 @@ sealed class SceneRenderer
         else Log.Error($"Outlines are not drawn: {error}");
     }
 
-    void DrawSurface(ref DrawItem item, Camera camera)
+    void Draw(ref DrawItem item, Camera camera, bool outline)
     {
-        var shader = item.shader;
+        var shader = outline ? _outline : ShaderFor(item.material.shader!);
+        if (shader is null || !_meshes.TryGet(item.mesh, out var mesh)) return;
         BeginPass(shader, camera);
         shader.SendProperties(item.renderer.block.count > 0 ? item.renderer.block : null, item.material.sheet);
-        shader.SendFrameValue(shader.FrameLocation("receivesShadows"), new Vector4(item.renderer.receivesBlobShadows ? 1f : 0f, 0f, 0f, 0f), ShaderUniformDataType.Float);
-        Raylib.DrawMesh(item.mesh, shader.material, item.model);
-        drawCalls++;
-    }
-
-    void DrawOutline(ref DrawItem item, Camera camera)
-    {
-        var shader = _outline!;
-        BeginPass(shader, camera);
-        shader.SendProperties(item.renderer.block.count > 0 ? item.renderer.block : null, item.material.sheet);
-        Raylib.DrawMesh(item.mesh, shader.material, item.model);
+        if (!outline)
+            shader.SendFrameValue(shader.FrameLocation("receivesShadows"), new Vector4(item.renderer.receivesBlobShadows ? 1f : 0f, 0f, 0f, 0f), ShaderUniformDataType.Float);
+        // Raylib takes column vectors; ours are rows.
+        Raylib.DrawMesh(mesh, shader.material, Matrix4x4.Transpose(item.world));
         drawCalls++;
     }
 

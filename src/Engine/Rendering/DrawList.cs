@@ -1,23 +1,22 @@
-namespace Engine.Desktop.Rendering;
+namespace Engine.Rendering;
 
 /// <summary>One mesh to draw with one material this frame.</summary>
-struct DrawItem
+internal struct DrawItem
 {
     public MeshRenderer renderer;
-    public Engine.Material material;
-    public GpuShader shader;
-    public Raylib_cs.Mesh mesh;
-    /// <summary>In Raylib's layout (column vectors).</summary>
-    public Matrix4x4 model;
+    public Material material;
+    public Mesh mesh;
+    public Matrix4x4 world;
+    /// <summary>Squared distance from the camera, for sorting.</summary>
     public float distance;
 }
 
 /// <summary>A reusable array of draws: filled each frame, sorted in place, never shrunk, so drawing allocates nothing once it has grown.</summary>
-sealed class DrawList
+internal sealed class DrawList
 {
     static readonly Comparison<DrawItem> ByShaderThenMaterial = (a, b) =>
     {
-        int byShader = a.shader.program.Id.CompareTo(b.shader.program.Id);
+        int byShader = a.material.shader!.GetHashCode().CompareTo(b.material.shader!.GetHashCode());
         return byShader != 0 ? byShader : a.material.GetHashCode().CompareTo(b.material.GetHashCode());
     };
     static readonly Comparison<DrawItem> FarthestFirst = (a, b) => b.distance.CompareTo(a.distance);
