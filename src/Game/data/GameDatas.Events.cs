@@ -2,8 +2,7 @@ using Engine;
 
 namespace Velmor;
 
-// What the game data tells the rest of the game: the settings events, the equipped content, and the
-// analytics events it sends.
+// What the game data tells the rest of the game: the settings events and the equipped content.
 public sealed partial class GameDatas
 {
     /// <summary>Raised each time <see cref="isStackingVisible"/> is set.</summary>
@@ -27,9 +26,6 @@ public sealed partial class GameDatas
     /// <summary>Raised each time <see cref="enableNotifications"/> is set, after the value is stored: the notification manager listens.</summary>
     public static event Action? onNotificationSettingUpdated;
 
-    /// <summary>Where the game data's analytics events go; the analytics manager plugs in at start-up. Null: they are dropped.</summary>
-    public static AnalyticsEventSender? analytics { get; set; }
-
     static void ResetEvents()
     {
         onStackingVisibilityUpdated = null;
@@ -39,6 +35,5 @@ public sealed partial class GameDatas
         onAllowRandomPopup = null;
         onEquipUnlockableContent = null;
         onNotificationSettingUpdated = null;
-        analytics = null;
     }
 }

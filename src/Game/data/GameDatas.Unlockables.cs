@@ -63,12 +63,7 @@ public sealed partial class GameDatas
             if (claimCount < rVCountPrice) return false;
         }
         data.unlockedContentList.Add(index);
-        analytics?.Invoke("content_unlocked",
-        [
-            new("content_type", group),
-            new("content_index", index),
-            new("content_name", content.name),
-        ], false);
+        AnalyticsEvents.SendContentUnlocked(group, index, content.name);
         return true;
     }
 

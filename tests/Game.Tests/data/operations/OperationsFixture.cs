@@ -30,14 +30,17 @@ sealed class OperationsFixture : IDisposable
     public readonly GameDatas datas;
     public readonly GameAssets assets;
     public readonly List<LogEntry> log = new();
-    public readonly List<(string name, KeyValuePair<string, object>[] properties, bool forced)> analytics = new();
+    readonly AnalyticsCapture _analytics;
+
+    /// <summary>The analytics events the engine service received since the fixture started.</summary>
+    public List<AnalyticsEvent> analytics => _analytics.Of(AnalyticsEvent.EngineSink);
 
     public OperationsFixture(DateTime? startUtc = null, string? dataFolder = null)
     {
         WriteCatalogue();
         host = HeadlessHost.Create(_assetsFolder, [typeof(GameDatas).Assembly], startUtc, dataFolder);
         Log.AddSink(log.Add);
-        GameDatas.analytics = (name, properties, forced) => analytics.Add((name, properties.ToArray(), forced));
+        _analytics = AnalyticsCapture.Start();
 
         assets = Load<GameAssets>("catalogue");
         assets.Initialize();

@@ -34,11 +34,11 @@ public sealed class UnlockableContentTests : IDisposable
         Assert.Equal([0, 3], _fixture.Saved(CHARACTER_SKIN).unlockedContentList);
         var claims = datas.GetUnlockableContentSaveDictionnary(CHARACTER_SKIN)!;
         Assert.Equal(rVCountPrice > 0 ? new Dictionary<int, int> { [3] = rVCountPrice } : new Dictionary<int, int>(), claims);
-        var (name, properties, forced) = Assert.Single(_fixture.analytics);
-        Assert.Equal("content_unlocked", name);
-        KeyValuePair<string, object>[] expected = [new("content_type", CHARACTER_SKIN), new("content_index", 3), new("content_name", "Clown")];
-        Assert.Equal(expected, properties);
-        Assert.False(forced);
+        var sent = Assert.Single(_fixture.analytics);
+        Assert.Equal("content_unlocked", sent.name);
+        Assert.Equal(["content_type=CHARACTER_SKIN", "content_index=3", "content_name=Clown"],
+            sent.properties.Select(p => $"{p.Key}={p.Value}"));
+        Assert.False(sent.forced);
     }
 
     [Fact]
@@ -52,7 +52,7 @@ public sealed class UnlockableContentTests : IDisposable
         Assert.True(datas.IsContentUnlocked(HAIRCUT, 2));
         Assert.False(datas.IsContentUnlocked(CHARACTER_SKIN, 2));
         Assert.Empty(datas.GetUnlockableContentSaveDictionnary(CHARACTER_SKIN)!);
-        Assert.Equal(HAIRCUT, Assert.Single(_fixture.analytics).properties[0].Value);
+        Assert.Equal(nameof(HAIRCUT), Assert.Single(_fixture.analytics).properties[0].Value.text);
     }
 
     [Fact]
