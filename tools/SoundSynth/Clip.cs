@@ -13,12 +13,23 @@ static class Clip
 
     public static float[] New(double seconds) => new float[Samples(seconds)];
 
-    /// <summary>Adds <paramref name="source"/> times <paramref name="gain"/> into <paramref name="target"/> from <paramref name="atSeconds"/>; what falls past the end is dropped.</summary>
+    /// <summary>
+    /// Adds <paramref name="source"/> times <paramref name="gain"/> into <paramref name="target"/> from
+    /// <paramref name="atSeconds"/>; what falls past the end is dropped. The source's last few
+    /// milliseconds are tapered, because a ringing part cut off at its buffer's end is heard as a click.
+    /// </summary>
     public static void Add(float[] target, float[] source, double atSeconds, float gain = 1f)
     {
         int start = Samples(atSeconds);
         int count = Math.Min(source.Length, target.Length - start);
-        for (int i = 0; i < count; i++) target[start + i] += source[i] * gain;
+        for (int i = 0; i < count; i++) target[start + i] += source[i] * gain * EndTaper(source.Length, i);
+    }
+
+    /// <summary>1, falling linearly to 0 over the last 4 ms of a part <paramref name="length"/> samples long.</summary>
+    public static float EndTaper(int length, int index)
+    {
+        const int taper = SampleRate / 250;
+        return Math.Min(1f, (float)(length - index) / taper);
     }
 
     /// <summary>

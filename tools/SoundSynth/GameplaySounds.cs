@@ -83,9 +83,13 @@ static class GameplaySounds
         Clip.Add(clip, Voice.Tone(Wave.Sine, seconds, Voice.Glide(95, 32, 0.6), t => Envelope.Strike(t, 0.003, 0.35)), 0, 0.9f);
         Clip.Add(clip, Voice.FilteredNoise(noise, seconds, Biquad.Kind.LowPass, Voice.Glide(5000, 180, 1.0), 0.8,
             t => Envelope.Strike(t, 0.004, 0.4), pink: true), 0, 1.4f);
-        // A crackle on top for the first moments: sparse loud clicks of high noise.
-        Clip.Add(clip, Voice.FilteredNoise(noise, 0.5, Biquad.Kind.HighPass, _ => 2500, 0.7,
-            t => Envelope.Strike(t, 0.001, 0.12) * (float)Math.Pow(Math.Abs(Math.Sin(2 * Math.PI * 23 * t)), 8)), 0.02, 0.6f);
+        // Debris crackling on top: short bursts of high noise at random moments, thinning out.
+        for (int i = 0; i < 24; i++)
+        {
+            double at = 0.02 + Math.Pow(noise.Uniform(), 2) * 0.7;
+            float gain = 0.7f * (float)(1 - at / 0.8);
+            Clip.Add(clip, Voice.FilteredNoise(noise, 0.03, Biquad.Kind.HighPass, _ => 2500, 0.7, t => Envelope.Strike(t, 0.0005, 0.006)), at, gain);
+        }
         return Clip.FinishEffect(clip);
     }
 

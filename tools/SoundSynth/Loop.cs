@@ -30,7 +30,7 @@ sealed class Loop
     public void Place(float[] track, float[] note, int step, float gain)
     {
         int start = step * stepSamples;
-        for (int i = 0; i < note.Length; i++) track[(start + i) % length] += note[i] * gain;
+        for (int i = 0; i < note.Length; i++) track[(start + i) % length] += note[i] * gain * Clip.EndTaper(note.Length, i);
     }
 
     /// <summary>
