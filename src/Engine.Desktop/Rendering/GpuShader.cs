@@ -48,14 +48,17 @@ sealed partial class GpuShader
         material.Shader = program;
     }
 
-    /// <summary>Compiles the shader's files; null (with the reason logged) when a file is missing or does not compile.</summary>
-    public static GpuShader? Load(Engine.Shader asset, string assetsFolder)
+    /// <summary>
+    /// Compiles the shader's files, with its instanced vertex stage when <paramref name="instanced"/>;
+    /// null (with the reason logged) when a file is missing or does not compile.
+    /// </summary>
+    public static unsafe GpuShader? Load(Engine.Shader asset, string assetsFolder, bool instanced)
     {
-        string vertexPath = Path.Combine(assetsFolder, asset.vertex);
+        string vertexPath = Path.Combine(assetsFolder, instanced ? asset.instancedVertex : asset.vertex);
         string fragmentPath = Path.Combine(assetsFolder, asset.fragment);
         if (!File.Exists(vertexPath) || !File.Exists(fragmentPath))
         {
-            Log.Error($"Shader '{asset.id}': missing file {(File.Exists(vertexPath) ? asset.fragment : asset.vertex)}; what uses it is not drawn.");
+            Log.Error($"Shader '{asset.id}': missing file {(File.Exists(vertexPath) ? fragmentPath : vertexPath)}; what uses it is not drawn.");
             return null;
         }
         var program = Raylib.LoadShader(vertexPath, fragmentPath);
@@ -64,6 +67,8 @@ sealed partial class GpuShader
             Log.Error($"Shader '{asset.id}' does not compile (see the OpenGL messages above); what uses it is not drawn.");
             return null;
         }
+        // Raylib's instanced drawing feeds the copies' matrices to the attribute at the model matrix's slot.
+        if (instanced) program.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(program, "instanceTransform");
 
         var properties = new List<Uniform>();
         var globals = new List<Uniform>();

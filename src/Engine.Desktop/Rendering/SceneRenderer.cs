@@ -22,11 +22,14 @@ sealed class SceneRenderer
     readonly Runtime _runtime;
     readonly GpuMeshes _meshes = new();
     readonly Dictionary<Engine.Shader, GpuShader?> _shaders = new();
+    readonly Dictionary<Engine.Shader, GpuShader?> _instancedShaders = new();
+    Matrix4x4[] _instanceMatrices = new Matrix4x4[64];
     readonly DrawCollector _draws = new();
     readonly ParticleDrawer _particles = new();
     readonly BlobShadowPicker _blobs = new();
     Camera[] _cameras = new Camera[4];
     GpuShader? _outline;
+    GpuShader? _outlineInstanced;
     bool _outlineLoaded;
     int _pass;
 
@@ -92,12 +95,12 @@ sealed class SceneRenderer
         _draws.Collect(camera);
         _blobs.Pick(camera.transform.position);
         Rlgl.SetCullFace(CullOpenGLFront);
-        for (int i = 0; i < _draws.opaque.count; i++) Draw(ref _draws.opaque[i], camera, outline: false);
+        DrawBatched(_draws.opaque, camera, outline: false);
         if (_draws.outlined.count > 0) EnsureOutlineShader();
         if (_outline is not null)
         {
             Rlgl.SetCullFace(CullOpenGLBack);
-            for (int i = 0; i < _draws.outlined.count; i++) Draw(ref _draws.outlined[i], camera, outline: true);
+            DrawBatched(_draws.outlined, camera, outline: true);
         }
         Rlgl.SetCullFace(CullOpenGLFront);
         Rlgl.DisableDepthMask();
@@ -159,8 +162,39 @@ sealed class SceneRenderer
     {
         if (_outlineLoaded) return;
         _outlineLoaded = true;
-        if (_runtime.assets.TryLoad<Engine.Shader>(OutlineShaderId, out var asset, out var error)) _outline = ShaderFor(asset);
+        if (_runtime.assets.TryLoad<Engine.Shader>(OutlineShaderId, out var asset, out var error))
+        {
+            _outline = ShaderFor(asset);
+            _outlineInstanced = InstancedShaderFor(asset);
+        }
         else Log.Error($"Outlines are not drawn: {error}");
+    }
+
+    /// <summary>Draws a sorted list, copies of one mesh and material in one instanced call where the shader has an instanced stage.</summary>
+    void DrawBatched(DrawList list, Camera camera, bool outline)
+    {
+        for (int i = 0; i < list.count;)
+        {
+            int run = list.RunLength(i);
+            if (run < 2 || !DrawInstanced(list, i, run, camera, outline))
+                for (int k = i; k < i + run; k++) Draw(ref list[k], camera, outline);
+            i += run;
+        }
+    }
+
+    bool DrawInstanced(DrawList list, int start, int run, Camera camera, bool outline)
+    {
+        ref var first = ref list[start];
+        var shader = outline ? _outlineInstanced : InstancedShaderFor(first.material.shader!);
+        if (shader is null || !_meshes.TryGet(first.mesh, out var mesh)) return false;
+        if (_instanceMatrices.Length < run) _instanceMatrices = new Matrix4x4[run * 2];
+        for (int k = 0; k < run; k++) _instanceMatrices[k] = Matrix4x4.Transpose(list[start + k].world);
+        BeginPass(shader, camera);
+        shader.SendProperties(null, first.material.sheet);
+        shader.SendFrameValue(shader.FrameLocation("receivesShadows"), new Vector4(first.renderer.receivesBlobShadows ? 1f : 0f, 0f, 0f, 0f), ShaderUniformDataType.Float);
+        Raylib.DrawMeshInstanced(mesh, shader.material, _instanceMatrices, run);
+        drawCalls++;
+        return true;
     }
 
     void Draw(ref DrawItem item, Camera camera, bool outline)
@@ -202,8 +236,20 @@ sealed class SceneRenderer
     {
         if (!_shaders.TryGetValue(shader, out var gpu))
         {
-            gpu = GpuShader.Load(shader, _runtime.assets.assetsFolder);
+            gpu = GpuShader.Load(shader, _runtime.assets.assetsFolder, instanced: false);
             _shaders[shader] = gpu;
+        }
+        return gpu;
+    }
+
+    /// <summary>The shader's instanced variant, or null when it has none.</summary>
+    GpuShader? InstancedShaderFor(Engine.Shader shader)
+    {
+        if (shader.instancedVertex.Length == 0) return null;
+        if (!_instancedShaders.TryGetValue(shader, out var gpu))
+        {
+            gpu = GpuShader.Load(shader, _runtime.assets.assetsFolder, instanced: true);
+            _instancedShaders[shader] = gpu;
         }
         return gpu;
     }

@@ -2,7 +2,7 @@ namespace Engine.Rendering;
 
 /// <summary>
 /// What one camera draws this frame, worked out without the GPU: the enabled mesh renderers on the
-/// camera's layers whose bounds meet its view, sorted into opaque draws (grouped by shader and material),
+/// camera's layers whose bounds meet its view, sorted into opaque draws (grouped by shader, material and mesh),
 /// blended draws (back to front) and the opaque or blended draws that also get an outline hull.
 /// </summary>
 internal sealed class DrawCollector
@@ -39,6 +39,7 @@ internal sealed class DrawCollector
             if (shader.outline && OutlineWidthOf(renderer, material) > 0f) outlined.Add(item);
         }
         opaque.SortForState();
+        outlined.SortForState();
         transparent.SortBackToFront();
     }
 

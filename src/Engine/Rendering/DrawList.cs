@@ -14,10 +14,14 @@ internal struct DrawItem
 /// <summary>A reusable array of draws: filled each frame, sorted in place, never shrunk, so drawing allocates nothing once it has grown.</summary>
 internal sealed class DrawList
 {
-    static readonly Comparison<DrawItem> ByShaderThenMaterial = (a, b) =>
+    static readonly Comparison<DrawItem> ByState = (a, b) =>
     {
-        int byShader = a.material.shader!.GetHashCode().CompareTo(b.material.shader!.GetHashCode());
-        return byShader != 0 ? byShader : a.material.GetHashCode().CompareTo(b.material.GetHashCode());
+        int order = a.material.shader!.GetHashCode().CompareTo(b.material.shader!.GetHashCode());
+        if (order == 0) order = a.material.GetHashCode().CompareTo(b.material.GetHashCode());
+        if (order == 0) order = a.mesh.GetHashCode().CompareTo(b.mesh.GetHashCode());
+        if (order == 0) order = a.renderer.block.count.CompareTo(b.renderer.block.count);
+        if (order == 0) order = a.renderer.receivesBlobShadows.CompareTo(b.renderer.receivesBlobShadows);
+        return order;
     };
     static readonly Comparison<DrawItem> FarthestFirst = (a, b) => b.distance.CompareTo(a.distance);
 
@@ -40,8 +44,23 @@ internal sealed class DrawList
         _items[count++] = item;
     }
 
-    /// <summary>Opaque draws: grouped so that shader and material values change as rarely as possible.</summary>
-    public void SortForState() => _items.AsSpan(0, count).Sort(ByShaderThenMaterial);
+    /// <summary>
+    /// Opaque draws: grouped so that shader and material values change as rarely as possible and copies
+    /// of one mesh with one material and no overrides sit together (see <see cref="RunLength"/>).
+    /// </summary>
+    public void SortForState() => _items.AsSpan(0, count).Sort(ByState);
+
+    /// <summary>How many draws from <paramref name="start"/> on can go in one instanced call: same mesh, same material, no property block, same shadow receiving.</summary>
+    public int RunLength(int start)
+    {
+        ref var first = ref _items[start];
+        if (first.renderer.block.count > 0) return 1;
+        int end = start + 1;
+        while (end < count && _items[end].mesh == first.mesh && _items[end].material == first.material
+               && _items[end].renderer.block.count == 0 && _items[end].renderer.receivesBlobShadows == first.renderer.receivesBlobShadows)
+            end++;
+        return end - start;
+    }
 
     /// <summary>Blended draws: back to front, so nearer ones blend over farther ones.</summary>
     public void SortBackToFront() => _items.AsSpan(0, count).Sort(FarthestFirst);

@@ -7,8 +7,8 @@ namespace Engine;
 /// </summary>
 public static class PrimitiveMeshes
 {
-    const int Segments = 24;
-    const int Rings = 16;
+    const int Segments = 16;
+    const int Rings = 10;
 
     static readonly Lazy<Mesh>[] Built =
     [

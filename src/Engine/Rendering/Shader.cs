@@ -18,6 +18,13 @@ public sealed class Shader : Record
     public string vertex = "";
     public string fragment = "";
 
+    /// <summary>
+    /// A vertex stage that takes each copy's model matrix from the "instanceTransform" attribute, so that
+    /// renderers sharing this mesh and material (with no property block) draw in one call; "" draws them
+    /// one by one.
+    /// </summary>
+    public string instancedVertex = "";
+
     /// <summary>Drawn a second time as an inflated back-face hull where the material's "_OutlineWidth" is above 0.</summary>
     public bool outline;
 
