@@ -4,7 +4,8 @@ namespace Engine.UI;
 /// Lines the children up along one axis with <see cref="spacing"/> between them. When it controls a
 /// child's size along an axis it gives the child a size between its minimum and preferred ones as room
 /// allows, then shares what is left by flexible size (every child counts as flexible 1 when force
-/// expand is on); otherwise the child keeps its size and is aligned within its share.
+/// expand is on); otherwise the child keeps its size and is aligned within its share. With child scale on
+/// for an axis, a child takes the room of its size times its local scale.
 /// </summary>
 public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 {
@@ -13,12 +14,16 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
     [SerializeField] protected bool m_childForceExpandHeight = true;
     [SerializeField] protected bool m_childControlWidth = true;
     [SerializeField] protected bool m_childControlHeight = true;
+    [SerializeField] protected bool m_childScaleWidth;
+    [SerializeField] protected bool m_childScaleHeight;
 
     public float spacing { get => m_spacing; set => m_spacing = value; }
     public bool childForceExpandWidth { get => m_childForceExpandWidth; set => m_childForceExpandWidth = value; }
     public bool childForceExpandHeight { get => m_childForceExpandHeight; set => m_childForceExpandHeight = value; }
     public bool childControlWidth { get => m_childControlWidth; set => m_childControlWidth = value; }
     public bool childControlHeight { get => m_childControlHeight; set => m_childControlHeight = value; }
+    public bool childScaleWidth { get => m_childScaleWidth; set => m_childScaleWidth = value; }
+    public bool childScaleHeight { get => m_childScaleHeight; set => m_childScaleHeight = value; }
 
     protected abstract bool isVertical { get; }
 
@@ -28,6 +33,11 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
     bool Controls(int axis) => axis == 0 ? m_childControlWidth : m_childControlHeight;
     bool Expands(int axis) => axis == 0 ? m_childForceExpandWidth : m_childForceExpandHeight;
     bool AcrossAxis(int axis) => isVertical != (axis == 1);
+    float ScaleOf(RectTransform child, int axis)
+        => (axis == 0 ? m_childScaleWidth : m_childScaleHeight) ? child.transform.localScale[axis] : 1f;
+    static float OwnSize(RectTransform child, int axis) => axis == 0 ? child.sizeDelta.X : child.sizeDelta.Y;
+    // A child scaled to nothing takes no room whatever its size, so it keeps the size it was given.
+    static float Unscaled(float size, float scale) => scale == 0f ? size : size / scale;
 
     void ChildSizes(RectTransform child, int axis, out float min, out float preferred, out float flexible)
     {
@@ -44,6 +54,10 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
             flexible = LayoutUtility.GetFlexibleSize(child, axis);
         }
         if (Expands(axis)) flexible = MathF.Max(flexible, 1f);
+        float scale = ScaleOf(child, axis);
+        min *= scale;
+        preferred *= scale;
+        flexible *= scale;
     }
 
     protected override void CalculateLayout(int axis, out float min, out float preferred, out float flexible)
@@ -92,8 +106,9 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
                 ChildSizes(child, axis, out float min, out float preferred, out float flexible);
                 float space = Math.Clamp(inner, min, flexible > 0f ? size : preferred);
                 float start = GetStartOffset(axis, space);
-                if (Controls(axis)) SetChildAlongAxis(child, axis, start, space);
-                else SetChildAlongAxis(child, axis, start + (space - (axis == 0 ? child.sizeDelta.X : child.sizeDelta.Y)) * alignment);
+                float scale = ScaleOf(child, axis);
+                if (Controls(axis)) SetChildAlongAxis(child, axis, start, Unscaled(space, scale), scale);
+                else SetChildAlongAxis(child, axis, start + (space - OwnSize(child, axis) * scale) * alignment, null, scale);
             }
             return;
         }
@@ -113,8 +128,9 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         {
             ChildSizes(child, axis, out float min, out float preferred, out float flexible);
             float childSize = min + (preferred - min) * minToPreferred + flexible * flexibleShare;
-            if (Controls(axis)) SetChildAlongAxis(child, axis, position, childSize);
-            else SetChildAlongAxis(child, axis, position + (childSize - (axis == 0 ? child.sizeDelta.X : child.sizeDelta.Y)) * alignment);
+            float scale = ScaleOf(child, axis);
+            if (Controls(axis)) SetChildAlongAxis(child, axis, position, Unscaled(childSize, scale), scale);
+            else SetChildAlongAxis(child, axis, position + (childSize - OwnSize(child, axis) * scale) * alignment, null, scale);
             position += childSize + m_spacing;
         }
     }

@@ -54,10 +54,18 @@ public abstract class LayoutGroup : Component, ILayoutElement
         return (axis == 0 ? m_padding.left : m_padding.top) + (available - required) * alignment;
     }
 
-    /// <summary>Puts a child at <paramref name="position"/> from the left (axis 0) or top (axis 1) edge, with a size or keeping its own.</summary>
-    protected static void SetChildAlongAxis(RectTransform child, int axis, float position, float? size = null)
+    /// <summary>
+    /// Puts a child at <paramref name="position"/> from the left (axis 0) or top (axis 1) edge, with a size or
+    /// keeping its own; a child drawn at <paramref name="scale"/> has its scaled edge there.
+    /// </summary>
+    protected static void SetChildAlongAxis(RectTransform child, int axis, float position, float? size = null, float scale = 1f)
     {
         float own = size ?? (axis == 0 ? child.sizeDelta.X : child.sizeDelta.Y);
         child.SetInsetAndSizeFromParentEdge(axis == 0 ? RectTransform.Edge.Left : RectTransform.Edge.Top, position, own);
+        if (scale == 1f) return;
+        var anchored = child.anchoredPosition;
+        if (axis == 0) anchored.X = position + own * scale * child.pivot.X;
+        else anchored.Y = -position - own * scale * (1f - child.pivot.Y);
+        child.anchoredPosition = anchored;
     }
 }
