@@ -84,18 +84,19 @@ float band(float value, float threshold, float smoothness)
 // darkens a soft disc around the line from it toward the light.
 float castedShadow(vec3 toLight)
 {
+    if (receivesShadows == 0.0 || blobShadowStrength == 0.0) return 0.0;
     float shade = 0.0;
     for (int i = 0; i < 8; i++)
     {
         if (float(i) >= blobShadowCount) break;
         vec3 toCaster = blobShadows[i].xyz - worldPosition;
-        float radius = blobShadows[i].w;
         float along = dot(toCaster, toLight);
-        if (along <= 0.0) continue;
-        float across = length(toCaster - toLight * along);
-        shade = max(shade, 1.0 - smoothstep(radius * 0.45, radius, across));
+        // Squared distances from the line: no square root per caster and pixel.
+        float across2 = dot(toCaster, toCaster) - along * along;
+        float radius2 = blobShadows[i].w * blobShadows[i].w;
+        if (along > 0.0) shade = max(shade, 1.0 - smoothstep(radius2 * 0.2, radius2, across2));
     }
-    return shade * blobShadowStrength * receivesShadows;
+    return shade * blobShadowStrength;
 }
 
 void main()
