@@ -65,6 +65,9 @@ public sealed class Camera : Component, IListed
     public Rect rect { get => m_rect; set => m_rect = value; }
 
     public float depth { get => m_depth; set => m_depth = value; }
+
+    /// <summary>Kept for the game's settings: no shader reads a depth texture yet, so none is rendered.</summary>
+    public DepthTextureMode depthTextureMode { get; set; }
     public LayerMask cullingMask { get => m_cullingMask; set => m_cullingMask = value; }
 
     /// <summary>The viewport in pixels, clipped to the screen.</summary>

@@ -10,3 +10,12 @@ public enum CameraClearFlags
     Depth,
     Nothing,
 }
+
+/// <summary>Extra textures a camera is asked to render besides its image.</summary>
+[Flags]
+public enum DepthTextureMode
+{
+    None = 0,
+    Depth = 1,
+    DepthNormals = 2,
+}
