@@ -7,29 +7,30 @@ namespace Velmor.Tests.UI.Motion;
 public sealed class FloatingTextTests
 {
     [Fact]
-    public void A_floating_text_rises_one_unit_fades_out_and_is_destroyed()
+    public void The_shipped_floating_text_rises_one_unit_over_its_pickup_fades_out_and_is_destroyed()
     {
-        using var scene = new MotionScene();
-        var go = new GameObject("FloatingText");
-        var container = new GameObject("Container");
-        container.transform.SetParent(go.transform, false);
-        container.transform.localPosition = new Vector3(3f, 0f, 0f);
-        var label = container.AddComponent<Text>();
-        var floating = go.AddComponent<FloatingText>();
-        floating.m_container = container.transform;
-        floating.m_floatingText = label;
-        var start = new Vector3(4f, 1f, 0f);
+        using var host = ShippedAssets.CreateHost();
+        host.runtime.input.SetScreenSize(1080, 1920);
+        var camera = new GameObject("Main Camera", typeof(Camera)) { tag = "MainCamera" }.GetComponent<Camera>()!;
+        camera.transform.position = new Vector3(0f, 0f, -10f);
+        var copy = EngineObject.Instantiate(host.runtime.assets.Load<GameObject>("templates/ui/floating-text"));
+        var floating = copy.GetComponent<FloatingText>()!;
+        var label = copy.GetComponentInChildren<Text>()!;
+        var start = new Vector3(2f, 1f, 0f);
 
         floating.DisplayFloatingText(start, "+25", 1f, Color.white);
         Assert.Equal("+25", label.text);
-        Assert.Equal(Vector3.Zero, container.transform.localPosition);
         Assert.Equal(1f, label.color.a);
 
-        scene.Run(0.5f);
+        host.RunFrames(30);
         Assert.InRange(label.color.a, 0.01f, 0.99f);
-        scene.Run(0.5f);
+        // Drawn on a screen canvas, the label stays over the rising point.
+        var over = camera.WorldToScreenPoint(copy.transform.position);
+        MotionScene.Near(new Vector2(over.X, over.Y), new Vector2(label.transform.position.X, label.transform.position.Y), 1f);
+
+        host.RunFrames(31);                             // the last frame's rounding, then the end-of-frame destroy
         Assert.Equal(0f, label.color.a, 3);
-        Assert.Equal(start.Y + 1f, go.transform.position.Y, 3);
-        Assert.True(go.isDestroyed);
+        Assert.Equal(start + Vector3.UnitY, copy.transform.position);
+        Assert.True(copy.isDestroyed);
     }
 }
