@@ -11,8 +11,10 @@ namespace Engine.Desktop.Rendering;
 /// </summary>
 sealed partial class GpuShader
 {
-    [GeneratedRegex(@"^\s*uniform\s+(float|vec2|vec3|vec4)\s+(\w+)\s*(\[\s*\d+\s*\])?\s*;", RegexOptions.Multiline)]
+    [GeneratedRegex(@"^\s*uniform\s+(float|vec2|vec3|vec4|sampler2D)\s+(\w+)\s*(\[\s*\d+\s*\])?\s*;", RegexOptions.Multiline)]
     private static partial Regex UniformDeclaration();
+
+    const int FirstTextureSlot = 4;
 
     // Set by Raylib's DrawMesh itself.
     static readonly HashSet<string> RaylibUniforms = ["mvp", "matModel", "matView", "matProjection", "matNormal", "colDiffuse", "texture0"];
@@ -21,6 +23,7 @@ sealed partial class GpuShader
     public readonly Raylib_cs.Shader program;
     public readonly Raylib_cs.Material material;
     public readonly Uniform[] properties;
+    readonly (int id, int slot)[] _textures;
     readonly Uniform[] _globals;
     readonly Dictionary<string, int> _frameLocations = new(StringComparer.Ordinal);
     int _globalsVersion = -1;
@@ -38,12 +41,13 @@ sealed partial class GpuShader
         public bool hasSent;
     }
 
-    GpuShader(Engine.Shader asset, Raylib_cs.Shader program, Uniform[] properties, Uniform[] globals)
+    GpuShader(Engine.Shader asset, Raylib_cs.Shader program, Uniform[] properties, Uniform[] globals, (int id, int slot)[] textures)
     {
         this.asset = asset;
         this.program = program;
         this.properties = properties;
         _globals = globals;
+        _textures = textures;
         material = Raylib.LoadMaterialDefault();
         material.Shader = program;
     }
@@ -73,6 +77,7 @@ sealed partial class GpuShader
         var properties = new List<Uniform>();
         var globals = new List<Uniform>();
         var frame = new List<(string name, int location)>();
+        var textures = new List<(int id, int slot)>();
         var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var path in new[] { vertexPath, fragmentPath })
             foreach (Match match in UniformDeclaration().Matches(File.ReadAllText(path)))
@@ -82,7 +87,14 @@ sealed partial class GpuShader
                 int location = Raylib.GetShaderLocation(program, match.Groups[3].Success ? name + "[0]" : name);
                 if (location < 0) continue; // declared but optimised away
                 var uniform = new Uniform { location = location, id = Engine.Shader.PropertyToID(name), type = TypeOf(match.Groups[1].Value) };
-                if (name.StartsWith("Global_", StringComparison.Ordinal))
+                if (match.Groups[1].Value == "sampler2D")
+                {
+                    // Slots from 4 up: Raylib's own drawing binds its material maps from slot 0.
+                    int slot = FirstTextureSlot + textures.Count;
+                    Raylib.SetShaderValue(program, location, slot, ShaderUniformDataType.Sampler2D);
+                    textures.Add((uniform.id, slot));
+                }
+                else if (name.StartsWith("Global_", StringComparison.Ordinal))
                 {
                     uniform.fallback = DefaultOf(asset.globals, name);
                     globals.Add(uniform);
@@ -94,7 +106,7 @@ sealed partial class GpuShader
                 }
                 else frame.Add((name, location));
             }
-        var shader = new GpuShader(asset, program, properties.ToArray(), globals.ToArray());
+        var shader = new GpuShader(asset, program, properties.ToArray(), globals.ToArray(), textures.ToArray());
         foreach (var (name, location) in frame) shader._frameLocations[name] = location;
         return shader;
     }
@@ -140,6 +152,18 @@ sealed partial class GpuShader
                 if (!material.TryGet(uniform.id, out value)) value = uniform.fallback;
             Send(ref uniform, value);
         }
+    }
+
+    /// <summary>Binds the material's textures (white where it has none) to the shader's sampler slots.</summary>
+    public void BindTextures(Engine.Material material, UI.TextureCache cache)
+    {
+        if (_textures.Length == 0) return;
+        foreach (var (id, slot) in _textures)
+        {
+            Rlgl.ActiveTextureSlot(slot);
+            Rlgl.EnableTexture(cache.IdOf(material.GetTexture(id)));
+        }
+        Rlgl.ActiveTextureSlot(0);
     }
 
     unsafe void Send(ref Uniform uniform, Vector4 value)

@@ -27,6 +27,7 @@ sealed class SceneRenderer
     readonly DrawCollector _draws = new();
     readonly ParticleDrawer _particles = new();
     readonly BlobShadowPicker _blobs = new();
+    readonly UI.TextureCache _textures = new();
     Camera[] _cameras = new Camera[4];
     GpuShader? _outline;
     GpuShader? _outlineInstanced;
@@ -130,6 +131,7 @@ sealed class SceneRenderer
             {
                 gpu.SendFrameValue(gpu.FrameLocation("viewport"), new Vector4(x, y, w, h), ShaderUniformDataType.Vec4);
                 gpu.SendProperties(null, sky.sheet);
+                gpu.BindTextures(sky, _textures);
                 Raylib.BeginShaderMode(gpu.program);
                 Raylib.DrawRectangle(x, screenHeight - y - h, w, h, Raylib_cs.Color.White);
                 Raylib.EndShaderMode();
@@ -191,6 +193,7 @@ sealed class SceneRenderer
         for (int k = 0; k < run; k++) _instanceMatrices[k] = Matrix4x4.Transpose(list[start + k].world);
         BeginPass(shader, camera);
         shader.SendProperties(null, first.material.sheet);
+        shader.BindTextures(first.material, _textures);
         shader.SendFrameValue(shader.FrameLocation("receivesShadows"), new Vector4(first.renderer.receivesBlobShadows ? 1f : 0f, 0f, 0f, 0f), ShaderUniformDataType.Float);
         Raylib.DrawMeshInstanced(mesh, shader.material, _instanceMatrices, run);
         drawCalls++;
@@ -203,6 +206,7 @@ sealed class SceneRenderer
         if (shader is null || !_meshes.TryGet(item.mesh, out var mesh)) return;
         BeginPass(shader, camera);
         shader.SendProperties(item.renderer.block.count > 0 ? item.renderer.block : null, item.material.sheet);
+        shader.BindTextures(item.material, _textures);
         if (!outline)
             shader.SendFrameValue(shader.FrameLocation("receivesShadows"), new Vector4(item.renderer.receivesBlobShadows ? 1f : 0f, 0f, 0f, 0f), ShaderUniformDataType.Float);
         // Raylib takes column vectors; ours are rows.

@@ -1,4 +1,5 @@
 using Engine.Rendering;
+using Engine.UI;
 
 namespace Engine;
 
@@ -19,8 +20,10 @@ public sealed class Material : Record
     public MaterialColor[] colors = [];
     public MaterialFloat[] floats = [];
     public MaterialVector[] vectors = [];
+    public MaterialTexture[] textures = [];
 
     PropertySheet? _sheet;
+    Dictionary<int, Texture2D?>? _textures;
 
     public Material() { }
 
@@ -37,6 +40,7 @@ public sealed class Material : Record
         transparent = source.transparent;
         id = source.id;
         sheet.CopyFrom(source.sheet);
+        _textures = new Dictionary<int, Texture2D?>(source.textureTable);
     }
 
     /// <summary>Every value of the material: the shader's defaults overlaid with what the material sets.</summary>
@@ -55,6 +59,36 @@ public sealed class Material : Record
         return built;
     }
 
+    /// <summary>The material's textures by property id: the shader's texture properties (none by default) and what the material sets.</summary>
+    Dictionary<int, Texture2D?> textureTable => _textures ??= BuildTextureTable();
+
+    Dictionary<int, Texture2D?> BuildTextureTable()
+    {
+        var built = new Dictionary<int, Texture2D?>();
+        if (shader is not null)
+            foreach (var property in shader.properties)
+                if (property.type == ShaderPropertyType.Texture) built[Shader.PropertyToID(property.name)] = null;
+        foreach (var t in textures) built[Shader.PropertyToID(t.name)] = t.value;
+        return built;
+    }
+
+    public bool HasTexture(string name) => textureTable.ContainsKey(Shader.PropertyToID(name));
+
+    /// <summary>The texture, or null when none is set.</summary>
+    public Texture2D? GetTexture(string name) => GetTexture(Shader.PropertyToID(name));
+    public Texture2D? GetTexture(int id) => textureTable.GetValueOrDefault(id);
+    public void SetTexture(string name, Texture2D? value) => SetTexture(Shader.PropertyToID(name), value);
+    public void SetTexture(int id, Texture2D? value) => textureTable[id] = value;
+
+    /// <summary>"_MainTex".</summary>
+    public Texture2D? mainTexture
+    {
+        get => GetTexture(MainTextureId);
+        set => SetTexture(MainTextureId, value);
+    }
+
+    static readonly int MainTextureId = Shader.PropertyToID("_MainTex");
+
     ShaderPropertyType TypeOf(string name, ShaderPropertyType fallback)
     {
         int index = shader?.FindPropertyIndex(name) ?? -1;
@@ -70,8 +104,8 @@ public sealed class Material : Record
 
     static readonly int MainColorId = Shader.PropertyToID("_Color");
 
-    public bool HasProperty(string name) => sheet.IndexOf(Shader.PropertyToID(name)) >= 0;
-    public bool HasProperty(int id) => sheet.IndexOf(id) >= 0;
+    public bool HasProperty(string name) => HasProperty(Shader.PropertyToID(name));
+    public bool HasProperty(int id) => sheet.IndexOf(id) >= 0 || textureTable.ContainsKey(id);
     public bool HasFloat(string name) => sheet.Has(Shader.PropertyToID(name), ShaderPropertyType.Float);
     public bool HasColor(string name) => sheet.Has(Shader.PropertyToID(name), ShaderPropertyType.Color);
     public bool HasVector(string name) => sheet.Has(Shader.PropertyToID(name), ShaderPropertyType.Vector);

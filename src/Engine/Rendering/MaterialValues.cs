@@ -1,3 +1,5 @@
+using Engine.UI;
+
 namespace Engine;
 
 /// <summary>An authored colour of a material.</summary>
@@ -22,4 +24,12 @@ public struct MaterialVector
 {
     public string name;
     public Vector4 value;
+}
+
+/// <summary>An authored texture of a material.</summary>
+[Serializable]
+public struct MaterialTexture
+{
+    public string name;
+    public Texture2D? value;
 }

@@ -17,7 +17,8 @@ public sealed class MaterialPropertyTests : IDisposable
                 { "name": "_Color", "type": "Color", "color": "#FFFFFFFF" },
                 { "name": "_Saturation", "type": "Range", "value": 1 },
                 { "name": "_OutlineWidth", "type": "Range", "value": 0 },
-                { "name": "_Offset", "type": "Vector", "vector": [0, 0, 0, 0] } ] }
+                { "name": "_Offset", "type": "Vector", "vector": [0, 0, 0, 0] },
+                { "name": "_MainTex", "type": "Texture" } ] }
             """);
         File.WriteAllText(Path.Combine(assets, "materials", "crate.json"), """
             { "$type": "Engine.Material", "shader": { "asset": "shaders/toon" },
@@ -51,6 +52,8 @@ public sealed class MaterialPropertyTests : IDisposable
         Assert.Equal(1f, crate.GetFloat("_Saturation"));
         Assert.True(crate.HasFloat("_Saturation") && crate.HasVector("_Offset") && !crate.HasProperty("_Missing"));
         Assert.Equal(ShaderPropertyType.Range, crate.shader!.GetPropertyType(crate.shader.FindPropertyIndex("_Saturation")));
+        Assert.True(crate.HasTexture("_MainTex") && crate.HasProperty("_MainTex"));
+        Assert.Null(crate.mainTexture);
     }
 
     [Fact]
