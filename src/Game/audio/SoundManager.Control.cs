@@ -74,18 +74,14 @@ public sealed partial class SoundManager
             if (sound.Track == track && IsLive(sound.Source)) StopSound(sound.Source);
     }
 
-    /// <summary>Stops every sound of the track and hands pooled sources back to the pool.</summary>
+    /// <summary>
+    /// Stops every sound of the track and hands pooled sources back to the pool. Sources the manager does
+    /// not own (given to play on) are only stopped: switching off their objects is their owners' call.
+    /// </summary>
     public void FreeTrack(SoundManagerTracks track)
     {
         foreach (var sound in sounds.Values)
-        {
-            if (sound.Track != track || !EngineObject.Exists(sound.Source)) continue;
-            if (!pool.FreeSound(sound.Source))
-            {
-                sound.Source.Stop();
-                sound.Source.gameObject.SetActive(false);
-            }
-        }
+            if (sound.Track == track && EngineObject.Exists(sound.Source)) FreeSound(sound.Source);
     }
 
     /// <summary>Mutes or unmutes every registered source at once.</summary>

@@ -6,12 +6,16 @@ namespace Velmor;
 // settings popup, an advertisement) still reaches its end.
 public sealed partial class SoundManager
 {
-    /// <summary>Moves the track's normalised volume from <paramref name="initialVolume"/> to <paramref name="finalVolume"/> over <paramref name="duration"/> seconds.</summary>
+    /// <summary>
+    /// Moves the track's normalised volume from <paramref name="initialVolume"/> to <paramref name="finalVolume"/>
+    /// over <paramref name="duration"/> seconds. With AutoSave the file is written once, at the end, not every frame.
+    /// </summary>
     public Tween? FadeTrack(SoundManagerTracks track, float duration, float initialVolume, float finalVolume, Ease ease = Ease.InOutSine)
     {
-        if (settingsInfo is not { } settings) return null;
-        return DOVirtual.Float(initialVolume, finalVolume, duration, value => settings.SetTrackVolume(track, value))
-            .SetEase(ease).SetUpdate(true);
+        if (settingsInfo is not { } info) return null;
+        return DOVirtual.Float(initialVolume, finalVolume, duration, value => info.SetTrackVolume(track, value, save: false))
+            .SetEase(ease).SetUpdate(true)
+            .OnComplete(() => { if (info.Settings.AutoSave) info.SaveSoundSettings(); });
     }
 
     /// <summary>Cancels the source's fades, sets its volume to <paramref name="initialVolume"/> and fades it to <paramref name="finalVolume"/>.</summary>

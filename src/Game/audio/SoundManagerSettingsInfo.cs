@@ -35,7 +35,9 @@ public class SoundManagerSettingsInfo : Record
     public virtual void ResetSoundSettings() => SaveLoadAudioSettings.DeleteSave(m_saveFileName);
 
     /// <summary>Sets a track to a normalised volume (raised to 0.0001 at least, capped at 10); saves with <c>AutoSave</c>.</summary>
-    public virtual void SetTrackVolume(Track track, float volume)
+    public virtual void SetTrackVolume(Track track, float volume) => SetTrackVolume(track, volume, Settings.AutoSave);
+
+    internal void SetTrackVolume(Track track, float volume, bool save)
     {
         if (SoundManagerSettings.IsTrack(track))
         {
@@ -45,7 +47,7 @@ public class SoundManagerSettingsInfo : Record
             TargetAudioMixer?.SetFloat(Settings.ParameterOf(track), decibels);
             Settings.VolumeOf(track) = normalized;
         }
-        if (Settings.AutoSave) SaveSoundSettings();
+        if (save) SaveSoundSettings();
     }
 
     /// <summary>The track's normalised volume as the mixer has it now (the stored one without a mixer).</summary>

@@ -112,11 +112,16 @@ public sealed class SoundManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_track_fade_ends_at_the_target_volume_in_the_mixer()
+    public void A_track_fade_ends_at_the_target_volume_in_the_mixer_and_saves_once_at_its_end()
     {
+        _audio.settings.Settings.AutoSave = true;
         manager.FadeTrack(Track.Music, 0.5f, 1f, 0.5f);
 
-        _audio.host.RunFrames(40);
+        _audio.host.RunFrames(10);
+        Assert.False(File.Exists(_audio.SettingsFile));
+        _audio.host.RunFrames(30);
+
+        Assert.Equal(0.5f, SoundSettingsJson.Read(File.ReadAllBytes(_audio.SettingsFile)).MusicVolume, 5);
 
         Assert.Equal(-6.0206f, _audio.Decibels("MusicVolume"), 3);
         Assert.Equal(0.5f, _audio.settings.Settings.MusicVolume, 5);
@@ -211,6 +216,18 @@ public sealed class SoundManagerTests : IDisposable
         manager.FreeTrack(Track.Music);
         Assert.False(loop.isPlaying);
         Assert.False(loop.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void Freeing_a_track_stops_a_source_the_caller_owns_but_leaves_its_object_on()
+    {
+        var own = new GameObject("jukebox").AddComponent<AudioSource>();
+        manager.PlaySound(AudioFixture.Info("theme", 5f, Track.Music, SoundInfo.SoundType.Loop), own);
+
+        manager.FreeTrack(Track.Music);
+
+        Assert.False(own.isPlaying);
+        Assert.True(own.gameObject.activeSelf);
     }
 
     [Fact]
