@@ -3,8 +3,8 @@ namespace Engine.Rendering;
 /// <summary>
 /// What one camera draws this frame, worked out without the GPU: the enabled mesh renderers on the
 /// camera's layers whose bounds meet its view, sorted into opaque draws (grouped by shader, material and mesh),
-/// blended draws (back to front) and the opaque or blended draws that also get an outline hull (where it
-/// would show at least half a pixel wide).
+/// blended draws (back to front) and the opaque draws that also get an outline hull (where it would show
+/// at least half a pixel wide).
 /// </summary>
 internal sealed class DrawCollector
 {
@@ -45,8 +45,13 @@ internal sealed class DrawCollector
                 world = world,
                 distance = Vector3.DistanceSquared(eye, world.Translation),
             };
-            if (material.transparent) transparent.Add(item);
-            else opaque.Add(item);
+            if (material.transparent)
+            {
+                // No hull for see-through surfaces: its inside would show through them.
+                transparent.Add(item);
+                continue;
+            }
+            opaque.Add(item);
             if (shader.outline && OutlinePixels(renderer, material, item.distance, camera.orthographic, pixelsPerUnit) >= MinOutlinePixels)
                 outlined.Add(item);
         }
