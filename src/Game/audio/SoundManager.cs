@@ -67,7 +67,7 @@ public sealed partial class SoundManager : SingletonPersistent<SoundManager>
         base.OnDestroy();
     }
 
-    void OnSceneLoaded(Scene scene) => FreeAllSoundsButPersistent();
+    void OnSceneLoaded(Engine.Scene scene) => FreeAllSoundsButPersistent();
 
     /// <summary>The first sound of the library named exactly <paramref name="name"/>; null, with a warning, when there is none.</summary>
     public SoundInfo? FindKey(string name)
