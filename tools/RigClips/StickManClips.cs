@@ -80,13 +80,13 @@ static class StickManClips
 
         // Jumps for joy, arms up in a V.
         yield return ("Win1", w.Clip("Win1", 1.2f, loop: true, Stand, [
-            (0f, K().Crouch(30).Rot("MiddleSpine", 10).Rot("LeftArm", 20, 0, -20).Rot("RightArm", 20, 0, 20)),
+            (0f, K().Crouch(70).Rot("MiddleSpine", 20).Rot("LeftArm", 30, 0, -20).Rot("RightArm", 20, 0, 20)),
             (0.3f, K().Lift(0.35f).Rot("LeftArm", 0, 0, -150).Rot("RightArm", 0, 0, 150).Rot("LeftElbow", 0).Rot("RightElbow", 0)
                 .Rot("Head", -15).Rot("LeftKnee", 20).Rot("RightKnee", 35).Rot("LeftFoot", 20).Rot("RightFoot", 25)),
             (0.5f, K().Lift(0.38f).Rot("LeftArm", 0, 0, -155).Rot("RightArm", 0, 0, 155).Rot("LeftElbow", 0).Rot("RightElbow", 0)
                 .Rot("Head", -18).Rot("LeftKnee", 30).Rot("RightKnee", 45).Rot("LeftHips", -15).Rot("RightHips", -20)),
-            (0.8f, K().Crouch(45).Rot("MiddleSpine", 12).Rot("LeftArm", 0, 0, -120).Rot("RightArm", 0, 0, 120)),
-            (1.0f, K().Crouch(20).Rot("LeftArm", 10, 0, -60).Rot("RightArm", 10, 0, 60)),
+            (0.8f, K().Crouch(75).Rot("MiddleSpine", 18).Rot("LeftArm", 0, 0, -120).Rot("RightArm", 0, 0, 120)),
+            (1.0f, K().Crouch(50).Rot("LeftArm", 20, 0, -40).Rot("RightArm", 10, 0, 60)),
         ], EndOfCycle));
 
         // Fist pumps with the right arm, left hand on the hip, bouncing on the knees.
@@ -153,13 +153,13 @@ static class StickManClips
         ], EndOfCycle));
 
         // The twist: low on bent knees, turning the hips against bent swinging arms.
-        var twist = K().Crouch(40).Rot("Pelvis", 0, 30).Rot("MiddleSpine", 10, -45).Rot("Head", -5, 20)
+        var twist = K().Crouch(85).Rot("Pelvis", 0, 30).Rot("MiddleSpine", 10, -45).Rot("Head", -5, 20)
             .Rot("LeftArm", -50, 0, -30).Rot("RightArm", 30, 0, 30).Rot("LeftElbow", -90).Rot("RightElbow", -90);
         yield return ("Dance3", w.Clip("Dance3", 0.8f, loop: true, Stand, [
             (0f, twist),
-            (0.2f, K().Crouch(20).Rot("LeftArm", -10, 0, -30).Rot("RightArm", -10, 0, 30).Rot("LeftElbow", -90).Rot("RightElbow", -90)),
-            (0.4f, twist.Mirrored().Crouch(40)),
-            (0.6f, K().Crouch(20).Rot("LeftArm", -10, 0, -30).Rot("RightArm", -10, 0, 30).Rot("LeftElbow", -90).Rot("RightElbow", -90)),
+            (0.2f, K().Crouch(55).Rot("LeftArm", -10, 0, -30).Rot("RightArm", -10, 0, 30).Rot("LeftElbow", -90).Rot("RightElbow", -90)),
+            (0.4f, twist.Mirrored().Crouch(85)),
+            (0.6f, K().Crouch(55).Rot("LeftArm", -10, 0, -30).Rot("RightArm", -10, 0, 30).Rot("LeftElbow", -90).Rot("RightElbow", -90)),
         ], EndOfCycle));
 
         // Startled: a hop back, arms thrown up, leaning away.
