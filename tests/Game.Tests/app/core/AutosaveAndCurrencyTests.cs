@@ -30,7 +30,6 @@ public sealed class AutosaveAndCurrencyTests
     public void Quitting_records_the_quit_time_and_saves()
     {
         var fixture = new AppFixture();
-        string dataFolder = fixture.host.dataFolder;
         fixture.CreateApp();
         fixture.host.RunFrames(2);
         uint quitTime = ApplicationManager.utcTime;
