@@ -65,9 +65,6 @@ public sealed class Runtime
     Runtime(RuntimeOptions options)
     {
         for (int i = 0; i < _systems.Length; i++) _systems[i] = new List<Action>();
-        Engine.Rendering.RenderingSystems.Register(this);
-        AddSystem(FramePhase.AfterUpdate, TweenManager.Update);
-        AddSystem(FramePhase.Animation, AnimationSystem.UpdateAll);
         dataFolder = options.dataFolder;
         utcNow = options.utcNow;
         world = new World(new Scene("Untitled", -1));
@@ -76,9 +73,14 @@ public sealed class Runtime
             if (!assemblies.Contains(assembly)) assemblies.Add(assembly);
         assets = new AssetDatabase(options.assetsFolder, new TypeRegistry(assemblies));
         preferences = new PreferenceStore(Path.Combine(dataFolder, "preferences.json"));
+
+        // The engine systems, each registering its frame slots (and asset loaders) in frame order.
+        AddSystem(FramePhase.FixedStep, Engine.Simulation.PhysicsWorld.Create(this).Step);
+        AddSystem(FramePhase.AfterUpdate, TweenManager.Update);
+        AddSystem(FramePhase.Animation, AnimationSystem.UpdateAll);
+        Engine.Rendering.RenderingSystems.Register(this);
         Engine.UI.UISystem.Install(this);
         audio = new AudioSystem(this);
-        AddSystem(FramePhase.FixedStep, Engine.Simulation.PhysicsWorld.Create(this).Step);
     }
 
     /// <summary>Clears all static state and makes a new runtime current. Nothing is loaded yet: call <see cref="Start"/>.</summary>
