@@ -56,8 +56,12 @@ public sealed class StartupTests
         var first = fixture.CreateApp();
         fixture.host.RunFrames(2);
 
+        // As when the first scene is loaded again: a second object with the same references.
         var duplicate = new GameObject("Application again").AddComponent<ApplicationManager>();
-        fixture.host.Step();
+        duplicate.m_gameConfig = first.m_gameConfig;
+        duplicate.m_gameAssets = first.m_gameAssets;
+        duplicate.m_gameDatas = first.m_gameDatas;
+        fixture.host.RunFrames(3);
 
         Assert.True(duplicate.gameObject.isDestroyed);
         Assert.Same(first, ApplicationManager.singleton);
