@@ -106,10 +106,12 @@ public sealed partial class ApplicationManager : Component
     // ("French (France)"), as the phone picked the first region of the player's language.
     static void CheckCulture()
     {
-        var system = CultureInfo.CurrentUICulture;
-        string language = (system.IsNeutralCulture || system.Parent == CultureInfo.InvariantCulture ? system : system.Parent).EnglishName;
+        // The root of the system's culture is its bare language: zh-Hans-CN goes up to zh, "Chinese".
+        var language = CultureInfo.CurrentUICulture;
+        while (!language.Parent.Equals(CultureInfo.InvariantCulture))
+            language = language.Parent;
         var cultures = CultureInfo.GetCultures(CultureTypes.SpecificCultures);
-        currentCulture = FirstNamed(cultures, language) ?? FirstNamed(cultures, "English");
+        currentCulture = FirstNamed(cultures, language.EnglishName) ?? FirstNamed(cultures, "English");
         if (currentCulture is not null)
             MathHelper.defaultCulture = currentCulture;
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine;
 
 namespace Velmor.Tests.App.Core;
@@ -69,15 +70,31 @@ public sealed class StartupTests
         Assert.Equal("DontDestroyOnLoad", first.gameObject.scene!.name);
     }
 
-    [Fact]
-    public void The_culture_is_a_specific_culture_and_formats_the_game_numbers()
+    [Theory]
+    [InlineData("fr-FR", "French", "1,23K")]
+    [InlineData("de", "German", "1,23K")]
+    [InlineData("zh-Hans-CN", "Chinese", "1.23K")]
+    [InlineData("en-GB", "English", "1.23K")]
+    [InlineData("", "English", "1.23K")]
+    public void The_culture_is_the_first_specific_culture_of_the_system_language_and_formats_the_game_numbers(
+        string systemCulture, string language, string formatted)
     {
-        using var fixture = new AppFixture();
-        fixture.CreateApp();
+        var previous = CultureInfo.CurrentUICulture;
+        CultureInfo.CurrentUICulture = CultureInfo.GetCultureInfo(systemCulture);
+        try
+        {
+            using var fixture = new AppFixture();
+            fixture.CreateApp();
 
-        var culture = ApplicationManager.currentCulture;
-        Assert.NotNull(culture);
-        Assert.False(culture.IsNeutralCulture);
-        Assert.Same(culture, Helpers.MathHelper.defaultCulture);
+            var culture = ApplicationManager.currentCulture;
+            Assert.NotNull(culture);
+            Assert.False(culture.IsNeutralCulture);
+            Assert.Contains(language, culture.EnglishName);
+            Assert.Equal(formatted, Helpers.MathHelper.ConvertToEngineeringNotation(1234L, 3, 3));
+        }
+        finally
+        {
+            CultureInfo.CurrentUICulture = previous;
+        }
     }
 }
