@@ -5,18 +5,22 @@ using Velmor.Scene;
 
 namespace Velmor.Tests.App.Core;
 
-/// <summary>A 1080 × 1920 screen with a fade manager over both effects, built in code; no application object.</summary>
+/// <summary>A 1080 × 1920 screen with a fade manager over both effects, built in code.</summary>
 sealed class FadeScene : IDisposable
 {
-    public readonly HeadlessHost host = HeadlessHost.Create();
+    public readonly HeadlessHost host;
+    readonly bool _ownsHost;
     public readonly SimpleFade simple;
     public readonly LogoFade logo;
     public readonly RectTransform logoColumn;
     public readonly LayoutElement logoMiddleRow;
     public readonly GameObject blockModal;
 
-    public FadeScene(bool logoByDefault = true)
+    /// <summary>Builds on <paramref name="onHost"/> when given (which then stays the caller's to dispose).</summary>
+    public FadeScene(bool logoByDefault = true, HeadlessHost? onHost = null)
     {
+        _ownsHost = onHost is null;
+        host = onHost ?? HeadlessHost.Create();
         host.runtime.input.SetScreenSize(1080, 1920);
         var canvas = new GameObject("Canvas", typeof(RectTransform), typeof(Canvas), typeof(CanvasScaler));
 
@@ -49,7 +53,10 @@ sealed class FadeScene : IDisposable
 
     public void Run(float seconds) => host.RunFrames((int)MathF.Round(seconds / 0.05f), 0.05f);
 
-    public void Dispose() => host.Dispose();
+    public void Dispose()
+    {
+        if (_ownsHost) host.Dispose();
+    }
 
     static GameObject Child(string name, GameObject parent)
     {

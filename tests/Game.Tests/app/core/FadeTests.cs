@@ -78,3 +78,37 @@ public sealed class FadeTests
         Assert.True(scene.simple.gameObject.activeSelf);
     }
 }
+
+public sealed class LaunchGameFadeTests
+{
+    [Fact]
+    public void The_launch_fade_hands_over_at_the_first_level_and_the_screen_is_revealed_once_the_data_is_initialised()
+    {
+        using var app = new AppFixture(socialSdkDelay: 0.5f);
+        app.authoredConfig.ui.fadeTransitionDelay = 0.5f;
+        app.CreateApp();
+        using var fades = new FadeScene(onHost: app.host);
+        var launchObject = new GameObject("LaunchFade", typeof(Engine.UI.RectTransform));
+        launchObject.SetActive(false);
+        var launch = launchObject.AddComponent<LaunchGameFade>();
+        launch.m_img = launchObject.AddComponent<Engine.UI.Image>();
+        launch.m_img.color = new Color(0.2f, 0.3f, 0.4f, 0f);
+        launchObject.SetActive(true);
+        Assert.Equal(new Color(0.2f, 0.3f, 0.4f, 1f), launch.m_img.color);
+
+        // The level is there before the social SDK has answered: the fade manager covers, nothing is revealed yet.
+        launch.OnLevelLoaded();
+        Assert.Equal(0f, launch.m_img.color.a);
+        Assert.True(fades.logo.gameObject.activeSelf);
+        Assert.Equal(0f, fades.logo.windowSize);
+        app.host.RunFrames(20);
+        Assert.Equal(0f, fades.logo.windowSize);
+
+        Assert.True(app.host.RunUntil(() => GameDatas.s_isInitialized, 60));
+        app.host.RunFrames(60);
+
+        Assert.False(launchObject.activeSelf);
+        Assert.False(fades.logo.gameObject.activeSelf);
+        Assert.Equal(11520f, fades.logo.windowSize);
+    }
+}
