@@ -19,8 +19,6 @@ public abstract class ASceneManager : Component
     /// <summary>The UI manager's component; it must implement <see cref="ISceneUI"/>. May be absent.</summary>
     [SerializeField] internal Component? m_UIManager;
 
-    protected Action<RewardedVideoEvent>? m_rewardedAdCallback;
-
     static ASceneManager() => StaticState.Register(() => onSceneReady = null);
 
     public static event Action? onSceneReady;
