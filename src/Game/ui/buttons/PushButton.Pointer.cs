@@ -1,0 +1,99 @@
+using Engine;
+using Engine.UI;
+
+namespace Velmor.UI;
+
+public partial class PushButton
+{
+    public override void OnPointerDown(PointerEventData eventData)
+    {
+        base.OnPointerDown(eventData);
+        if (!IsInteractable()) return;
+        m_isClicked = false;
+        RaisePointerDown();
+        if (m_bounceOnClick)
+        {
+            StopSequence(ref m_bounceOnlySequenceOnPointer);
+            m_bounceOnlySequenceOnPointer = ScaleSequence().Append(ScaleStep(m_pressedScale));
+        }
+        if (m_repeatOnHold)
+        {
+            m_isHolding = true;
+            m_holdTimer = 0f;
+            m_holdFrequencyTimer = m_holdFrequency;
+        }
+    }
+
+    public override void OnPointerUp(PointerEventData eventData)
+    {
+        if (IsInteractable())
+        {
+            RaisePointerUp();
+            if (m_bounceOnClick)
+            {
+                // Dropped where it is, not completed: the release starts from the scale the player sees.
+                m_bounceOnlySequenceOnPointer?.Kill();
+                var sequence = ScaleSequence();
+                if (m_isClicked) sequence.Append(ScaleStep(m_clickBounceScale));
+                m_bounceOnlySequenceOnPointer = sequence.Append(ScaleStep(Vector3.One));
+            }
+            if (m_repeatOnHold) m_isHolding = false;
+        }
+        m_isClicked = false;
+        base.OnPointerUp(eventData);
+    }
+
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        if (IsInteractable()) OnClick();
+    }
+
+    public virtual void OnClick()
+    {
+        m_isClicked = true;
+        UISounds.PlayClickSound();
+        onClick?.Invoke();
+        AnalyticsEvents.SendButtonClicked(gameObject.name);
+        // Straight to the library: a tap always answers, whatever the rate limit of gameplay haptics.
+        Haptics.Play(HapticTypes.Selection);
+        if (m_bounceOnClick)
+        {
+            StopSequence(ref m_bounceOnlySequenceOnClick);
+            // The bounce takes over from the release's way back.
+            m_bounceOnlySequenceOnPointer?.Kill();
+            m_bounceOnlySequenceOnClick = ScaleSequence().Append(ScaleStep(m_clickBounceScale)).Append(ScaleStep(Vector3.One));
+        }
+    }
+
+    protected override void Update()
+    {
+        if (!m_isHolding) return;
+        // Real time, like the animations: a held button keeps repeating while the game is paused.
+        float step = Time.unscaledDeltaTime;
+        m_holdTimer += step;
+        if (m_holdTimer < m_holdDelay) return;
+        m_holdFrequencyTimer += step;
+        if (m_holdFrequencyTimer <= m_holdFrequency) return;
+        m_holdFrequencyTimer = 0f;
+        OnClick();
+    }
+
+    /// <summary>An empty sequence on real time, ended with the animated rectangle.</summary>
+    protected Sequence ScaleSequence()
+        => DOTween.Sequence().SetUpdate(true).SetTarget(GraphicContainer);
+
+    /// <summary>One out-quad step of the graphics to <paramref name="scale"/>, <see cref="m_pressScaleDuration"/> long.</summary>
+    protected Tween ScaleStep(Vector3 scale)
+    {
+        var target = GraphicContainer?.transform ?? transform;
+        return target.DOScale(scale, m_pressScaleDuration).SetEase(Ease.OutQuad);
+    }
+
+    /// <summary>Completes and discards a running animation, so that the next one starts from its end.</summary>
+    protected static void StopSequence(ref Sequence? sequence)
+    {
+        if (sequence is null) return;
+        if (sequence.IsActive()) sequence.Kill(complete: true);
+        sequence = null;
+    }
+}
