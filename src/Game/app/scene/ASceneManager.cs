@@ -1,5 +1,6 @@
 using AdsManagement;
 using Engine;
+using Velmor.UI;
 
 namespace Velmor.Scene;
 
@@ -16,14 +17,14 @@ public abstract class ASceneManager : Component
         MainScene = 1,
     }
 
-    /// <summary>The UI manager's component; it must implement <see cref="ISceneUI"/>. May be absent.</summary>
-    [SerializeField] internal Component? m_UIManager;
+    /// <summary>The scene's UI manager. May be absent.</summary>
+    [SerializeField] internal AUIManager? m_UIManager;
 
     static ASceneManager() => StaticState.Register(() => onSceneReady = null);
 
     public static event Action? onSceneReady;
 
-    public virtual ISceneUI? UI => m_UIManager as ISceneUI;
+    public virtual AUIManager? UI => m_UIManager;
 
     protected override void Awake()
     {

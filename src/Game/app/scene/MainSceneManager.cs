@@ -1,4 +1,5 @@
 using Engine;
+using Velmor.UI;
 
 namespace Velmor.Scene.MainScene;
 
@@ -6,7 +7,7 @@ namespace Velmor.Scene.MainScene;
 public sealed class MainSceneManager : ASceneManager
 {
     /// <summary>The panel opened first, through the UI manager.</summary>
-    [SerializeField] internal Component? panelToOpen;
+    [SerializeField] internal AUIPanel? panelToOpen;
 
     protected override void Start()
     {
