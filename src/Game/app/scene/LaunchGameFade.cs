@@ -15,11 +15,14 @@ public sealed class LaunchGameFade : Component
 
     protected override void Awake()
     {
+        GameManager.onLevelLoaded += OnLevelLoaded;
         if (m_img is null) return;
         var color = m_img.color;
         color.a = 1f;
         m_img.color = color;
     }
+
+    protected override void OnDestroy() => GameManager.onLevelLoaded -= OnLevelLoaded;
 
     /// <summary>The game manager's level-loaded handler; only the first level counts.</summary>
     public void OnLevelLoaded()
