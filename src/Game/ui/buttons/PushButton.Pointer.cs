@@ -8,7 +8,24 @@ public partial class PushButton
     public override void OnPointerDown(PointerEventData eventData)
     {
         base.OnPointerDown(eventData);
-        if (!IsInteractable()) return;
+        if (IsInteractable()) OnPress();
+    }
+
+    public override void OnPointerUp(PointerEventData eventData)
+    {
+        OnRelease();
+        m_isClicked = false;
+        base.OnPointerUp(eventData);
+    }
+
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        if (IsInteractable()) OnClick();
+    }
+
+    /// <summary>A press of the interactable button: the skinned button presses its own look instead.</summary>
+    protected virtual void OnPress()
+    {
         m_isClicked = false;
         RaisePointerDown();
         if (m_bounceOnClick)
@@ -24,7 +41,8 @@ public partial class PushButton
         }
     }
 
-    public override void OnPointerUp(PointerEventData eventData)
+    /// <summary>Any release; <see cref="m_isClicked"/> is cleared after it.</summary>
+    protected virtual void OnRelease()
     {
         if (IsInteractable())
         {
@@ -39,13 +57,6 @@ public partial class PushButton
             }
             if (m_repeatOnHold) m_isHolding = false;
         }
-        m_isClicked = false;
-        base.OnPointerUp(eventData);
-    }
-
-    public void OnPointerClick(PointerEventData eventData)
-    {
-        if (IsInteractable()) OnClick();
     }
 
     public virtual void OnClick()
@@ -83,11 +94,11 @@ public partial class PushButton
         => DOTween.Sequence().SetUpdate(true).SetTarget(GraphicContainer);
 
     /// <summary>One out-quad step of the graphics to <paramref name="scale"/>, <see cref="m_pressScaleDuration"/> long.</summary>
-    protected Tween ScaleStep(Vector3 scale)
-    {
-        var target = GraphicContainer?.transform ?? transform;
-        return target.DOScale(scale, m_pressScaleDuration).SetEase(Ease.OutQuad);
-    }
+    protected Tween ScaleStep(Vector3 scale) => ScaleStep(GraphicContainer?.transform ?? transform, scale);
+
+    /// <summary>The same step on another transform (a skin's pressable part).</summary>
+    protected Tween ScaleStep(Transform target, Vector3 scale)
+        => target.DOScale(scale, m_pressScaleDuration).SetEase(Ease.OutQuad);
 
     /// <summary>Completes and discards a running animation, so that the next one starts from its end.</summary>
     protected static void StopSequence(ref Sequence? sequence)

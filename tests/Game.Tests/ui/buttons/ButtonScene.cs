@@ -16,6 +16,12 @@ public sealed class AuthoredPushButton : PushButton
         m_disableActiveGOArrayWhenBV = true;
     }
 
+    public void Titles(Text[] labels, Image[] icons)
+    {
+        m_titleTmpArray = labels;
+        m_titleIcons = icons;
+    }
+
     public void RepeatOnHold(float delay, float frequency)
     {
         m_repeatOnHold = true;

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Velmor.UI;
 
 namespace Velmor.Tests.UI.Buttons;
@@ -172,5 +173,38 @@ public sealed class PushButtonTests
 
         Assert.True(second.isDestroyed);
         Assert.Same(first.gameObject.GetComponent<UISounds>(), UISounds.singleton);
+    }
+
+    [Fact]
+    public void Titles_read_the_first_label_and_icon_and_writing_sets_them_all_with_no_icon_hiding_the_icons()
+    {
+        using var scene = new ButtonScene();
+        var labels = new[] { Label(scene, "Title"), Label(scene, "TitleShadow") };
+        var icons = new[] { Icon(scene, "Icon"), Icon(scene, "IconShadow") };
+        scene.button.Titles(labels, icons);
+        labels[1].text = "other";
+
+        scene.button.TitleText = "PLAY";
+        scene.button.TitleTextColor = Color.red;
+        scene.button.TitleIcon = null;
+        Assert.Equal(["PLAY", "PLAY"], labels.Select(l => l.text));
+        Assert.Equal([Color.red, Color.red], labels.Select(l => l.color));
+        Assert.Equal([false, false], icons.Select(i => i.gameObject.activeSelf));
+
+        var sprite = Sprite.Create(new Texture2D("icon", 4, 4), new Rect(0, 0, 4, 4));
+        scene.button.TitleIcon = sprite;
+        Assert.Equal([true, true], icons.Select(i => i.gameObject.activeSelf));
+        Assert.Equal((sprite, "PLAY"), (scene.button.TitleIcon, scene.button.TitleText));
+    }
+
+    static Text Label(ButtonScene scene, string name) => Part<Text>(scene, name);
+    static Image Icon(ButtonScene scene, string name) => Part<Image>(scene, name);
+
+    static T Part<T>(ButtonScene scene, string name) where T : Component, new()
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(scene.container.transform, false);
+        go.AddComponent<RectTransform>();
+        return go.AddComponent<T>();
     }
 }
