@@ -51,6 +51,7 @@ public partial class GameManager
             yield break;
         }
         m_currentLevelIndex = levelIndex;
+        // Any index lands in the catalogue, a negative one from the development menu included.
         var template = levels[(levelIndex % levels.Length + levels.Length) % levels.Length];
         var instance = Instantiate(template);
         m_currentLevel = instance.GetComponent<Level>();

@@ -19,9 +19,10 @@ sealed class GameFixture : IDisposable
 
     /// <param name="skipCount">The configured onboarding levels to skip once the first pass is done.</param>
     /// <param name="saved">Applied to the loaded save before the game manager picks its first level.</param>
-    public GameFixture(int levelCount = 4, int skipCount = 0, Action<GameDatas>? saved = null)
+    public GameFixture(int levelCount = 4, int skipCount = 0, bool useTutorial = true, Action<GameDatas>? saved = null)
     {
         Write("currencies/Soft", """{ "$type": "Velmor.CurrencyAsset" }""");
+        Write("tutorial/TutorialManager", """{ "$template": true }""");
         var levels = new List<string>();
         for (int i = 0; i < levelCount; i++)
         {
@@ -32,6 +33,7 @@ sealed class GameFixture : IDisposable
             {
               "$type": "Velmor.GameAssets",
               "mainCurrencyAssetList": [{ "asset": "currencies/Soft" }],
+              "tutorialManagerPrefab": { "asset": "tutorial/TutorialManager" },
               "gameLevels": [{{string.Join(", ", levels)}}]
             }
             """);
@@ -42,6 +44,7 @@ sealed class GameFixture : IDisposable
         var app = new GameObject("Application").AddComponent<ApplicationManager>();
         app.m_gameConfig = new GameConfig();
         app.m_gameConfig.meta.onBoardingGameLevelToSkipCount = skipCount;
+        app.m_gameConfig.game.useTutorial = useTutorial;
         app.m_gameAssets = host.runtime.assets.Load<GameAssets>("catalogue");
         app.m_gameDatas = new GameDatas();
         host.Step();
