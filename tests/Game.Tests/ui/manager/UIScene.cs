@@ -34,11 +34,14 @@ sealed class LosePopup : TestPopup;
 sealed class SettingsPopup : TestPopup;
 sealed class OfferPopup : TestPopup;
 
+sealed class LeaveGamePopup : AConfirmPopup;
+
 sealed class MoneyTopCanvas : AUITopCanvas;
 
 /// <summary>
-/// A 1080 × 1920 canvas whose UI manager lists three panels, three popups, a top canvas and the processing
-/// overlay, all built in code. Every panel and popup has a click blocker; frames last 50 ms.
+/// A 1080 × 1920 canvas whose UI manager lists three panels, three popups, a confirmation with close,
+/// accept and decline buttons, a top canvas and the processing overlay, all built in code. Every panel and
+/// popup has a click blocker; frames last 50 ms.
 /// </summary>
 sealed class UIScene : IDisposable
 {
@@ -56,7 +59,11 @@ sealed class UIScene : IDisposable
         canvas.SetActive(false);
         manager = canvas.AddComponent<TestUIManager>();
         manager.m_panels = [Element<MenuPanel>("Menu"), Element<ShopPanel>("Shop", leaveShopActive), Element<SkinsPanel>("Skins")];
-        manager.m_popups = [Element<LosePopup>("Lose"), Element<SettingsPopup>("Settings"), Element<OfferPopup>("Offer")];
+        var leave = Element<LeaveGamePopup>("Leave");
+        leave.m_closeButton = Child("Close", leave.gameObject).AddComponent<PushButton>();
+        leave.m_acceptButton = Child("Accept", leave.gameObject).AddComponent<PushButton>();
+        leave.m_declineButton = Child("Decline", leave.gameObject).AddComponent<PushButton>();
+        manager.m_popups = [Element<LosePopup>("Lose"), Element<SettingsPopup>("Settings"), Element<OfferPopup>("Offer"), leave];
         manager.m_topCanvases = [Child("Money").AddComponent<MoneyTopCanvas>()];
         var processingObject = Child("Processing");
         processing = processingObject.AddComponent<ProcessingPopup>();
