@@ -31,6 +31,23 @@ public sealed class PopupQueueTests
     }
 
     [Fact]
+    public void An_info_popup_taken_from_the_queue_dims_the_screen_and_grows_its_body_to_full_size()
+    {
+        using var scene = new UIScene();
+        scene.manager.OpenPopup<LosePopup>();
+        var notice = scene.manager.OpenPopup<NoticePopup>();
+
+        scene.manager.CloseActivePopup();
+        scene.Run(0.5f);
+        Assert.Same(notice, scene.manager.activePopup);
+        scene.Run(1f);
+
+        Assert.Equal(Vector3.One, notice.m_mainContainerRectTfm.transform.localScale);
+        Assert.Equal(0.5f, notice.m_modalImg.color.a, 3);
+        Assert.True(notice.CanClick);
+    }
+
+    [Fact]
     public void A_queued_popup_asked_for_again_shows_over_the_active_one_at_once()
     {
         using var scene = new UIScene();

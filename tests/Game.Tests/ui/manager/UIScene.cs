@@ -36,11 +36,13 @@ sealed class OfferPopup : TestPopup;
 
 sealed class LeaveGamePopup : AConfirmPopup;
 
+sealed class NoticePopup : AInfoPopup;
+
 sealed class MoneyTopCanvas : AUITopCanvas;
 
 /// <summary>
 /// A 1080 × 1920 canvas whose UI manager lists three panels, three popups, a confirmation with close,
-/// accept and decline buttons, a top canvas and the processing overlay, all built in code. Every panel and
+/// accept and decline buttons, an info popup dimming to half-transparent black, a top canvas and the processing overlay, all built in code. Every panel and
 /// popup has a click blocker; frames last 50 ms.
 /// </summary>
 sealed class UIScene : IDisposable
@@ -63,7 +65,11 @@ sealed class UIScene : IDisposable
         leave.m_closeButton = Child("Close", leave.gameObject).AddComponent<PushButton>();
         leave.m_acceptButton = Child("Accept", leave.gameObject).AddComponent<PushButton>();
         leave.m_declineButton = Child("Decline", leave.gameObject).AddComponent<PushButton>();
-        manager.m_popups = [Element<LosePopup>("Lose"), Element<SettingsPopup>("Settings"), Element<OfferPopup>("Offer"), leave];
+        var notice = Element<NoticePopup>("Notice");
+        notice.m_modalImg = Child("Modal", notice.gameObject).AddComponent<Image>();
+        notice.m_modalImg.color = new Color(0f, 0f, 0f, 0.5f);
+        notice.m_mainContainerRectTfm = Child("Body", notice.gameObject).GetComponent<RectTransform>()!;
+        manager.m_popups = [Element<LosePopup>("Lose"), Element<SettingsPopup>("Settings"), Element<OfferPopup>("Offer"), leave, notice];
         manager.m_topCanvases = [Child("Money").AddComponent<MoneyTopCanvas>()];
         var processingObject = Child("Processing");
         processing = processingObject.AddComponent<ProcessingPopup>();
