@@ -50,8 +50,8 @@ public sealed class LevelDotProgressionManager : Component
         int arenaCount = biome.arenaCount;
         int arenaIndex = datas.currentBiomeArenaIndex;
 
-        m_worldPreviewImgArray[0].sprite = biome.biomeIcon as Sprite;
-        m_worldPreviewImgArray[1].sprite = biomes[(biomeIndex + 1) % biomes.Count].biomeIcon as Sprite;
+        ShowIcon(m_worldPreviewImgArray[0], biome.biomeIcon as Sprite);
+        ShowIcon(m_worldPreviewImgArray[1], biomes[(biomeIndex + 1) % biomes.Count].biomeIcon as Sprite);
 
         if (m_LevelProgressionDotArray.Length < arenaCount)
             Log.Warning($"The world progression strip '{name}' has {m_LevelProgressionDotArray.Length} dots for the {arenaCount} arenas of biome {biomeIndex}.");
@@ -77,6 +77,13 @@ public sealed class LevelDotProgressionManager : Component
             datas.currentBiomeArenaIndex = 0;
             PlayNextBiomeUnlock(m_worldPreviewRectTfmArray[1].transform);
         }
+    }
+
+    // An image without a sprite draws a blank square; a biome with no icon yet shows only its frame.
+    static void ShowIcon(Image image, Sprite? icon)
+    {
+        image.sprite = icon;
+        image.enabled = icon is not null;
     }
 
     void PlayNextBiomeUnlock(Transform nextBiomeFrame)

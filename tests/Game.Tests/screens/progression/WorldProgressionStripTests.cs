@@ -149,6 +149,19 @@ public sealed class WorldProgressionStripTests
     }
 
     [Fact]
+    public void A_biome_without_an_icon_shows_no_picture()
+    {
+        using var scene = new ProgressionScene();
+        var strip = CreateStrip(scene);
+        ApplicationManager.assets.biomes![1].biomeIcon = null;
+
+        strip.manager.UpdateProgress(playAnimation: false);
+
+        Assert.True(strip.icons[0].enabled);
+        Assert.False(strip.icons[1].enabled);
+    }
+
+    [Fact]
     public void A_biome_under_way_keeps_its_lock_and_plays_no_effect()
     {
         using var scene = new ProgressionScene();
