@@ -4,19 +4,46 @@ using static Velmor.WorldProgressionTopCanvas;
 
 namespace Velmor.Tests.Screens.Progression;
 
-/// <summary>The shipped world progression overlay over the shipped configuration and catalogue.</summary>
-public sealed class WorldProgressionTemplateTests
+/// <summary>The shipped progression templates over the shipped configuration and catalogue.</summary>
+public sealed class ProgressionTemplateTests
 {
-    const string TemplateId = "templates/ui/progression/world-progression";
-
-    static WorldProgressionTopCanvas StartWithOverlay(Engine.Hosting.HeadlessHost host)
+    static T StartWith<T>(Engine.Hosting.HeadlessHost host, string template) where T : Component
     {
         var app = new GameObject("Application").AddComponent<ApplicationManager>();
         app.m_gameConfig = host.runtime.assets.Load<GameConfig>("config/GameConfig");
         app.m_gameAssets = host.runtime.assets.Load<GameAssets>("catalogue/GameAssets");
         app.m_gameDatas = new GameDatas();
         host.Step();
-        return EngineObject.Instantiate(host.runtime.assets.Load<GameObject>(TemplateId)).GetComponent<WorldProgressionTopCanvas>()!;
+        var canvas = new GameObject("Canvas");
+        canvas.AddComponent<RectTransform>();
+        canvas.AddComponent<Canvas>();
+        var copy = EngineObject.Instantiate(host.runtime.assets.Load<GameObject>($"templates/ui/progression/{template}"), canvas.transform);
+        return copy.GetComponent<T>()!;
+    }
+
+    static WorldProgressionTopCanvas StartWithOverlay(Engine.Hosting.HeadlessHost host)
+        => StartWith<WorldProgressionTopCanvas>(host, "world-progression");
+
+    [Fact]
+    public void The_level_block_shows_the_second_world_after_six_levels()
+    {
+        using var host = ShippedAssets.CreateHost();
+        var errors = new List<string>();
+        Log.AddSink(entry => { if (entry.Level == LogLevel.Error) errors.Add(entry.Message); });
+        var block = StartWith<LevelProgressionContainer>(host, "level-progression");
+        ApplicationManager.datas.totalLevelDoneCount = 6;
+
+        block.UpdateProgress();
+
+        var colors = block.m_fillColors!;
+        Assert.Equal([colors[0], colors[0], colors[1], colors[3]], block.m_fillImgArray!.Select(fill => fill.color));
+        Assert.Same(block.m_worldPreviewSpriteArray![1], block.m_worldPreviewImgArray![0].sprite);
+        Assert.Same(block.m_worldPreviewSpriteArray[2], block.m_worldPreviewImgArray[1].sprite);
+        Assert.Equal([false, true, false, false], block.m_bonusIconGOArray!.Select(icon => icon.activeSelf));
+        host.Step();
+        var widths = block.m_levelLayoutElementArray!.Select(slot => slot.GetComponent<RectTransform>()!.rect.width);
+        Assert.Equal([30f, 50f, 30f, 30f], widths);
+        Assert.Empty(errors);
     }
 
     [Fact]
