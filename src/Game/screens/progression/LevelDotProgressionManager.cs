@@ -40,6 +40,9 @@ public sealed class LevelDotProgressionManager : Component
             return;
         }
 
+        // An unlock still waiting belongs to the biome before: it must not take the lock off the new one.
+        StopNextBiomeUnlock();
+
         int biomeIndex = datas.currentBiomeIndex;
         if (biomeIndex < 0 || biomeIndex >= biomes.Count)
         {
@@ -88,7 +91,6 @@ public sealed class LevelDotProgressionManager : Component
 
     void PlayNextBiomeUnlock(Transform nextBiomeFrame)
     {
-        m_nextBiomeSeq?.Kill();
         m_nextBiomeSeq = DOTween.Sequence()
             .AppendInterval(NextBiomeDelay)
             .AppendCallback(() =>
@@ -102,6 +104,17 @@ public sealed class LevelDotProgressionManager : Component
             })
             .Append(nextBiomeFrame.DOPunchScale(new Vector3(0.3f), 1f, 3, 0.5f))
             .SetTarget(this);
+    }
+
+    void StopNextBiomeUnlock()
+    {
+        if (m_nextBiomeSeq is null) return;
+        if (m_nextBiomeSeq.IsActive())
+        {
+            m_nextBiomeSeq.Kill();
+            m_worldPreviewRectTfmArray![1].transform.localScale = Vector3.One;
+        }
+        m_nextBiomeSeq = null;
     }
 
     protected override void OnDestroy() => m_nextBiomeSeq?.Kill();

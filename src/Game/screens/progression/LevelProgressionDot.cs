@@ -14,6 +14,7 @@ public sealed class LevelProgressionDot : Component
     [SerializeField] internal RectTransform? m_backCurrentRectTfm;
     [SerializeField] internal Image? m_interLineFillImg;
     [SerializeField] internal Vector3 m_bounceScale = new(0.3f);
+    // Kept so authored dots load; both discs bounce by m_bounceScale.
     [SerializeField] internal Vector3 m_smallDotBounceScale = new(0.5f);
 
     Sequence? m_circleSeq;

@@ -14,6 +14,8 @@ public sealed class WorldProgressionTopCanvas : AUITopCanvas
 
     [SerializeField] internal LevelDotProgressionManager? m_levelProgression;
     [SerializeField] internal MoveScaleFadeRectTfm? m_moveFadeScale;
+    // Kept so authored overlays load; the zoomed poses are timed by whoever asks for them.
+    [SerializeField] internal float m_zoomDuration = 2.5f;
 
     /// <summary>
     /// Goes to <paramref name="pos"/>; a <paramref name="delay"/> or <paramref name="duration"/> of −1 means

@@ -149,6 +149,23 @@ public sealed class WorldProgressionStripTests
     }
 
     [Fact]
+    public void A_refresh_before_the_unlock_leaves_the_new_biome_locked()
+    {
+        using var scene = new ProgressionScene();
+        var strip = CreateStrip(scene);
+        scene.datas.currentBiomeArenaIndex = 3;
+        strip.manager.UpdateProgress(playAnimation: true);
+        scene.Run(0.5f);                                // the unlock is still waiting
+
+        strip.manager.UpdateProgress(playAnimation: false);
+        scene.Run(2f);
+
+        Assert.True(strip.lockMarker.activeSelf);
+        ProgressionScene.Near(Vector3.One, strip.frames[1].transform.localScale);
+        Assert.Equal(1, scene.datas.currentBiomeIndex);
+    }
+
+    [Fact]
     public void A_biome_without_an_icon_shows_no_picture()
     {
         using var scene = new ProgressionScene();
