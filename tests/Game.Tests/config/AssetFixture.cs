@@ -5,17 +5,12 @@ namespace Velmor.Tests.Config;
 /// <summary>A headless host over a throw-away assets folder holding only the records a test writes.</summary>
 public sealed class AssetFixture : IDisposable
 {
-    readonly string _folder = Directory.CreateTempSubdirectory("fling-run-assets-").FullName;
+    readonly TestAssetsFolder _folder = new();
 
     public AssetFixture(params (string id, string json)[] files)
     {
-        foreach (var (id, json) in files)
-        {
-            var path = Path.Combine(_folder, id + ".json");
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            File.WriteAllText(path, json);
-        }
-        host = HeadlessHost.Create(_folder, [ShippedAssets.GameAssembly, typeof(StandInAsset).Assembly]);
+        foreach (var (id, json) in files) _folder.Write(id, json);
+        host = HeadlessHost.Create(_folder.path, [ShippedAssets.GameAssembly, typeof(StandInAsset).Assembly]);
     }
 
     public HeadlessHost host { get; }
@@ -25,7 +20,7 @@ public sealed class AssetFixture : IDisposable
     public void Dispose()
     {
         host.Dispose();
-        Directory.Delete(_folder, recursive: true);
+        _folder.Dispose();
     }
 }
 

@@ -10,7 +10,7 @@ namespace Velmor.Tests.Gameplay;
 /// </summary>
 sealed class GameFixture : IDisposable
 {
-    readonly string _assetsFolder = Directory.CreateTempSubdirectory("fling-run-game-").FullName;
+    readonly TestAssetsFolder _assets = new();
     readonly AnalyticsCapture _analytics;
 
     public readonly HeadlessHost host;
@@ -21,15 +21,15 @@ sealed class GameFixture : IDisposable
     /// <param name="saved">Applied to the loaded save before the game manager picks its first level.</param>
     public GameFixture(int levelCount = 4, int skipCount = 0, bool useTutorial = true, Action<GameDatas>? saved = null)
     {
-        Write("currencies/Soft", """{ "$type": "Velmor.CurrencyAsset" }""");
-        Write("tutorial/TutorialManager", """{ "$template": true }""");
+        _assets.Write("currencies/Soft", """{ "$type": "Velmor.CurrencyAsset" }""");
+        _assets.Write("tutorial/TutorialManager", """{ "$template": true }""");
         var levels = new List<string>();
         for (int i = 0; i < levelCount; i++)
         {
-            Write($"levels/Level_{i:00}", """{ "$template": true, "components": [{ "$type": "Velmor.Level" }] }""");
+            _assets.Write($"levels/Level_{i:00}", """{ "$template": true, "components": [{ "$type": "Velmor.Level" }] }""");
             levels.Add($$"""{ "asset": "levels/Level_{{i:00}}" }""");
         }
-        Write("catalogue", $$"""
+        _assets.Write("catalogue", $$"""
             {
               "$type": "Velmor.GameAssets",
               "mainCurrencyAssetList": [{ "asset": "currencies/Soft" }],
@@ -37,7 +37,7 @@ sealed class GameFixture : IDisposable
               "gameLevels": [{{string.Join(", ", levels)}}]
             }
             """);
-        host = HeadlessHost.Create(_assetsFolder, [typeof(GameDatas).Assembly]);
+        host = HeadlessHost.Create(_assets.path, [typeof(GameDatas).Assembly]);
         _analytics = AnalyticsCapture.Start();
         SocialSdk.initializationDelaySeconds = 0f;
 
@@ -86,13 +86,6 @@ sealed class GameFixture : IDisposable
     {
         _analytics.Dispose();
         host.Dispose();
-        Directory.Delete(_assetsFolder, recursive: true);
-    }
-
-    void Write(string id, string json)
-    {
-        var path = Path.Combine(_assetsFolder, id + ".json");
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllText(path, json);
+        _assets.Dispose();
     }
 }

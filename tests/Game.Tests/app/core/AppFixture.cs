@@ -11,7 +11,7 @@ namespace Velmor.Tests.App.Core;
 /// </summary>
 sealed class AppFixture : IDisposable
 {
-    readonly string _assetsFolder = Directory.CreateTempSubdirectory("fling-run-app-").FullName;
+    readonly TestAssetsFolder _assets = new();
 
     public readonly HeadlessHost host;
     public readonly List<LogEntry> log = new();
@@ -20,16 +20,16 @@ sealed class AppFixture : IDisposable
 
     public AppFixture(DateTime? startUtc = null, string? dataFolder = null, float socialSdkDelay = 0f)
     {
-        Write("currencies/Soft", """{ "$type": "Velmor.CurrencyAsset" }""");
-        Write("currencies/Gem", """{ "$type": "Velmor.CurrencyAsset" }""");
-        Write("catalogue", """
+        _assets.Write("currencies/Soft", """{ "$type": "Velmor.CurrencyAsset" }""");
+        _assets.Write("currencies/Gem", """{ "$type": "Velmor.CurrencyAsset" }""");
+        _assets.Write("catalogue", """
             {
               "$type": "Velmor.GameAssets",
               "mainCurrencyAssetList": [{ "asset": "currencies/Soft" }],
               "secondaryCurrencyAssetList": [{ "asset": "currencies/Gem" }]
             }
             """);
-        host = HeadlessHost.Create(_assetsFolder, [typeof(GameDatas).Assembly], startUtc, dataFolder);
+        host = HeadlessHost.Create(_assets.path, [typeof(GameDatas).Assembly], startUtc, dataFolder);
         Log.AddSink(log.Add);
         SocialSdk.initializationDelaySeconds = socialSdkDelay;
     }
@@ -65,13 +65,6 @@ sealed class AppFixture : IDisposable
     public void Dispose()
     {
         host.Dispose();
-        Directory.Delete(_assetsFolder, recursive: true);
-    }
-
-    void Write(string id, string json)
-    {
-        var path = Path.Combine(_assetsFolder, id + ".json");
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllText(path, json);
+        _assets.Dispose();
     }
 }

@@ -24,7 +24,7 @@ sealed class StandInSaveCatalogue(int groupCount) : ISaveDataCatalogue
 /// </summary>
 sealed class OperationsFixture : IDisposable
 {
-    readonly string _assetsFolder = Directory.CreateTempSubdirectory("fling-run-operations-").FullName;
+    readonly TestAssetsFolder _assets = new();
 
     public readonly HeadlessHost host;
     public readonly GameDatas datas;
@@ -38,7 +38,7 @@ sealed class OperationsFixture : IDisposable
     public OperationsFixture(DateTime? startUtc = null, string? dataFolder = null)
     {
         WriteCatalogue();
-        host = HeadlessHost.Create(_assetsFolder, [typeof(GameDatas).Assembly], startUtc, dataFolder);
+        host = HeadlessHost.Create(_assets.path, [typeof(GameDatas).Assembly], startUtc, dataFolder);
         Log.AddSink(log.Add);
         _analytics = AnalyticsCapture.Start();
 
@@ -69,20 +69,20 @@ sealed class OperationsFixture : IDisposable
     public void Dispose()
     {
         host.Dispose();
-        Directory.Delete(_assetsFolder, recursive: true);
+        _assets.Dispose();
     }
 
     void WriteCatalogue()
     {
-        Write("currencies/Soft", """{ "$type": "Velmor.CurrencyAsset" }""");
-        Write("currencies/Gem", """{ "$type": "Velmor.CurrencyAsset" }""");
-        Write("upgrades/Speed", """{ "$type": "Velmor.UpgradeAsset" }""");
-        Write("upgrades/Power", """{ "$type": "Velmor.UpgradeAsset" }""");
+        _assets.Write("currencies/Soft", """{ "$type": "Velmor.CurrencyAsset" }""");
+        _assets.Write("currencies/Gem", """{ "$type": "Velmor.CurrencyAsset" }""");
+        _assets.Write("upgrades/Speed", """{ "$type": "Velmor.UpgradeAsset" }""");
+        _assets.Write("upgrades/Power", """{ "$type": "Velmor.UpgradeAsset" }""");
         Group("CharacterSkins", "CHARACTER_SKIN", "Gem", 500,
             ("Stick", "Shop", 0), ("Ninja", "Shop", 0), ("Cowboy", "RV", 3), ("Clown", "Shop", 0), ("Robot", "WinPanel", 0), ("Pirate", "Shop", 0));
         Group("Haircuts", "HAIRCUT", "Soft", 300, ("Bald", "Shop", 0), ("Afro", "WinPanel", 0), ("Mohawk", "RV", 2));
         Group("Accessories", "ACCESSORIES", "Soft", 1000, ("Plain", "Shop", 0), ("Cap", "Shop", 0));
-        Write("catalogue", """
+        _assets.Write("catalogue", """
             {
               "$type": "Velmor.GameAssets",
               "mainCurrencyAssetList": [{ "asset": "currencies/Soft" }],
@@ -98,12 +98,12 @@ sealed class OperationsFixture : IDisposable
         for (int i = 0; i < contents.Length; i++)
         {
             var (content, claim, videos) = contents[i];
-            Write($"content/{name}/{content}", $$"""
+            _assets.Write($"content/{name}/{content}", $$"""
                 { "$type": "Velmor.UnlockableContent", "index": {{i}}, "unlockableContentType": "{{type}}", "claimType": "{{claim}}", "itemRVCountPrice": {{videos}} }
                 """);
         }
         string array = string.Join(", ", contents.Select(c => $$"""{ "asset": "content/{{name}}/{{c.name}}" }"""));
-        Write($"groups/{name}", $$"""
+        _assets.Write($"groups/{name}", $$"""
             {
               "$type": "Velmor.UnlockableContentInfo",
               "unlockableContentType": "{{type}}",
@@ -112,12 +112,5 @@ sealed class OperationsFixture : IDisposable
               "firstBuyPrice": {{firstBuyPrice}}
             }
             """);
-    }
-
-    void Write(string id, string json)
-    {
-        var path = Path.Combine(_assetsFolder, id + ".json");
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllText(path, json);
     }
 }
