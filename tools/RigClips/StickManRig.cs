@@ -102,15 +102,39 @@ static class StickManRig
         {
             ["$template"] = true,
             ["name"] = "StickMan",
-            ["components"] = new JsonArray(new JsonObject
-            {
-                ["$type"] = "Engine.Animator",
-                ["controller"] = Json.Asset(ControllerId),
-            }),
+            ["components"] = new JsonArray(
+                new JsonObject { ["$type"] = "Engine.Animator", ["controller"] = Json.Asset(ControllerId) },
+                RagdollComponent()),
             ["children"] = new JsonArray(BoneObject(parts, parts["Pelvis"])),
         };
         return root;
     }
+
+    /// <summary>The ragdoll switch over every bone's body and collider, the pelvis first: a character's root joint holds it.</summary>
+    static JsonObject RagdollComponent()
+    {
+        var bones = BodyPartFields.Select(field => field.bone).ToArray();
+        var bodyParts = new JsonObject();
+        foreach (var (field, bone) in BodyPartFields) bodyParts[field] = Json.Ref(BonePath(bone));
+        return new JsonObject
+        {
+            ["$type"] = "Velmor.Ragdoll",
+            // The stick-man stands animated until a launch throws him.
+            ["m_enabledByDefault"] = false,
+            ["m_ragdollRbs"] = new JsonArray(bones.Select(bone => (JsonNode)Json.Ref(BonePath(bone))).ToArray()),
+            ["m_ragdollCols"] = new JsonArray(bones.Select(bone => (JsonNode)Json.Ref(BonePath(bone))).ToArray()),
+            ["bodyParts"] = bodyParts,
+        };
+    }
+
+    /// <summary>The ragdoll's body-part fields and the bones they name, in the record's order.</summary>
+    static readonly (string field, string bone)[] BodyPartFields =
+    [
+        ("pelvis", "Pelvis"), ("leftHips", "LeftHips"), ("leftKnee", "LeftKnee"), ("leftFoot", "LeftFoot"),
+        ("rightHips", "RightHips"), ("rightKnee", "RightKnee"), ("rightFoot", "RightFoot"),
+        ("leftArm", "LeftArm"), ("leftElbow", "LeftElbow"), ("rightArm", "RightArm"), ("rightElbow", "RightElbow"),
+        ("middleSpine", "MiddleSpine"), ("head", "Head"),
+    ];
 
     static JsonObject BoneObject(Dictionary<string, Part> parts, Part part)
     {
