@@ -24,7 +24,7 @@ public sealed class AssetFixture : IDisposable
     }
 }
 
-/// <summary>Stands for kinds of asset the catalogue holds as plain assets (themes, colour presets).</summary>
+/// <summary>Stands for kinds of asset the catalogue holds as plain assets (colour presets).</summary>
 public sealed class StandInAsset : Engine.Record
 {
 }

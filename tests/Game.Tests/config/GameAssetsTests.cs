@@ -4,6 +4,7 @@ public sealed class GameAssetsTests
 {
     const string Currency = """{ "$type": "Velmor.CurrencyAsset" }""";
     const string StandIn = """{ "$type": "Velmor.Tests.Config.StandInAsset" }""";
+    const string Theme = """{ "$type": "Velmor.ThemeProfile" }""";
 
     static AssetFixture Catalogue(string members) => new(
         ("catalogue", $$"""{ "$type": "Velmor.GameAssets", {{members}} }"""),
@@ -14,9 +15,9 @@ public sealed class GameAssetsTests
         ("achievements/Miami", """{ "$type": "Velmor.CollectibleAchievementAsset", "type": "MIAMI" }"""),
         ("presets/Blue", StandIn),
         ("presets/Red", StandIn),
-        ("themes/Day", StandIn),
-        ("themes/Dusk", StandIn),
-        ("themes/Night", StandIn));
+        ("themes/Day", Theme),
+        ("themes/Dusk", Theme),
+        ("themes/Night", Theme));
 
     [Fact]
     public void Initialisation_maps_currencies_by_name_with_a_later_one_replacing_an_earlier_one()

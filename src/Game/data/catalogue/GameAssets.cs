@@ -5,7 +5,7 @@ namespace Velmor;
 /// <summary>
 /// The catalogue of the game's content: levels, skins, currencies, unlockable content, biomes, themes
 /// and colour presets. <see cref="Initialize"/> builds the look-up maps once, after the configuration.
-/// Kinds of asset that have no class of their own yet (sprites, sounds, themes, colour presets) are held
+/// Kinds of asset that have no class of their own yet (sprites, sounds, colour presets) are held
 /// as plain assets; templates (levels, skins, effects) as their root objects.
 /// </summary>
 public sealed class GameAssets : Record
@@ -34,7 +34,7 @@ public sealed class GameAssets : Record
     /// <summary>Every character skin in catalogue order; saves refer to a skin by its position here.</summary>
     public List<GameObject>? skins;
     public List<BiomeDatas>? biomes;
-    public Asset[]? themes;
+    public ThemeProfile[]? themes;
     /// <summary>The contents the win panel's gauge hands out, in order.</summary>
     public UnlockableContent[]? winPanelUnlockableContentArray;
 
@@ -64,7 +64,7 @@ public sealed class GameAssets : Record
     /// with <c>selectedTheme</c> -1 the next theme every <c>levelCountBeforeNewTheme</c> levels, round the list.
     /// The theme list must not be empty and a configured index must lie in it.
     /// </summary>
-    public Asset GetTheme(ThemeSettings settings, int totalLevelDoneCount)
+    public ThemeProfile GetTheme(ThemeSettings settings, int totalLevelDoneCount)
     {
         var all = themes ?? [];
         if (settings.selectedTheme != -1) return all[settings.selectedTheme];
