@@ -1,0 +1,5 @@
+namespace Velmor;
+
+/// <summary>The recorded shader values of an instanced renderer, by property name.</summary>
+[Serializable]
+public sealed class SerializedPropertyValueDictionary : SerializableDictionary<string, InstancedRenderer.SerializedPropertyValue> { }
