@@ -27,9 +27,6 @@ public sealed partial class InstancedRenderer : Component
     /// <summary>The recorded value of every driven property, by shader property name.</summary>
     public IReadOnlyDictionary<string, SerializedPropertyValue> serializedProperties => serializedPropertyValues;
 
-    /// <summary>The renderers whose overrides are driven; missing entries are skipped.</summary>
-    public IReadOnlyList<Renderer?> attachedRenderers => attachedRenderer;
-
     protected override void Awake()
     {
         // An instanced copy carries the record as its two lists only; the look-ups need the dictionary.

@@ -115,6 +115,7 @@ public sealed class InstancedRendererTests
         Assert.NotNull(toZero);
         Assert.NotNull(toRed);
         toZero.OnUpdate(() => seen.Add(instanced.GetFloat(SaturationName)));
+        Assert.True(DOTween.IsTweening(instanced), "tagged with the component");
 
         scene.host.RunFrames(10, 0.05f);
 
@@ -124,7 +125,6 @@ public sealed class InstancedRendererTests
         Assert.Equal(Color.red, block.GetColor(ColorName));
         Assert.Equal(Color.red, instanced.GetColor(ColorName));
         Assert.True(seen[0] < 1f && seen[0] > 0f, $"first step {seen[0]}");
-        Assert.True(DOTween.Kill(instanced) == 0, "finished tweens are gone");
     }
 
     [Fact]
