@@ -1,0 +1,7 @@
+namespace Velmor;
+
+public enum FOVType
+{
+    Default = 0,
+    Far = 1,
+}
