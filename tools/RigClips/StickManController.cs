@@ -13,6 +13,9 @@ static class StickManController
 {
     const string Folder = "animation/stickman/";
 
+    /// <summary>How many clips each random family (idle, win, lose, dance) has.</summary>
+    public const int FamilySize = 3;
+
     public static JsonObject Build() => Controller(
         [
             Parameter("Speed", "Float", 1f), Parameter("MoveDirX", "Float"), Parameter("MoveDirY", "Float"),
@@ -47,7 +50,7 @@ static class StickManController
             OnTrigger("Flying", "FinisherAnimation", 0.15f),
         ]);
 
-    static IEnumerable<string> Family(string kind) => Enumerable.Range(1, 3).Select(k => Folder + kind + k);
+    static IEnumerable<string> Family(string kind) => Enumerable.Range(1, FamilySize).Select(k => Folder + kind + k);
 
     /// <summary>
     /// A character that moves ahead ("MoveDirY" is its forward speed as a fraction of its top speed) runs,

@@ -104,11 +104,27 @@ static class StickManRig
             ["name"] = "StickMan",
             ["components"] = new JsonArray(
                 new JsonObject { ["$type"] = "Engine.Animator", ["controller"] = Json.Asset(ControllerId) },
-                RagdollComponent()),
+                RagdollComponent(),
+                AnimationComponent()),
             ["children"] = new JsonArray(BoneObject(parts, parts["Pelvis"])),
         };
         return root;
     }
+
+    /// <summary>
+    /// The receiver of the clips' end-of-cycle events. It stays passive here: no idle of its own on enable
+    /// and (0, 0) loop counts, so a stick-man plays only what the game (or a showcase) asks; a character
+    /// that should keep itself busy sets its own delays and loop counts.
+    /// </summary>
+    static JsonObject AnimationComponent() => new()
+    {
+        ["$type"] = "Velmor.StickManAnimation",
+        ["m_idleAnimationCount"] = StickManController.FamilySize,
+        ["m_looseAnimationCount"] = StickManController.FamilySize,
+        ["m_winAnimationCount"] = StickManController.FamilySize,
+        ["m_danceAnimationCount"] = StickManController.FamilySize,
+        ["m_playRandomIdleOnEnable"] = false,
+    };
 
     /// <summary>The ragdoll switch over every bone's body and collider, the pelvis first: a character's root joint holds it.</summary>
     static JsonObject RagdollComponent()
