@@ -60,4 +60,23 @@ public class VelmorCameraTests
         Assert.True(preOffset.Y > 0f);
         Assert.Equal(DepthTextureMode.Depth, camera.depthTextureMode);
     }
+
+    [Fact]
+    public void Shadows_follow_the_saved_setting_while_the_camera_lives()
+    {
+        using var host = HeadlessHost.Create(assemblies: [typeof(VelmorCamera).Assembly]);
+        var app = new GameObject("Application").AddComponent<ApplicationManager>();
+        app.m_gameDatas = new GameDatas();
+        app.m_gameDatas.enableShadow = false;
+
+        var velmorCamera = new GameObject("Camera").AddComponent<VelmorCamera>();
+        Assert.Equal(ShadowQuality.Disable, QualitySettings.shadows);
+        app.m_gameDatas.enableShadow = true;
+        Assert.Equal(ShadowQuality.All, QualitySettings.shadows);
+
+        EngineObject.Destroy(velmorCamera.gameObject);
+        host.Step();
+        app.m_gameDatas.enableShadow = false;
+        Assert.Equal(ShadowQuality.All, QualitySettings.shadows);
+    }
 }
