@@ -96,4 +96,23 @@ public sealed class VisualTests : IDisposable
         Assert.Equal(0f, Highlight);
         Assert.Equal(Color.red, _instanced.GetColor(ShadingSettingsInfo.ColorProperty));
     }
+
+    [Fact]
+    public void The_destroy_effect_is_a_playing_copy_where_the_visual_stands_that_outlives_it()
+    {
+        var template = new GameObject("Burst").AddComponent<ParticleSystem>();
+        template.Stop(true, ParticleSystemStopBehavior.StopEmittingAndClear);
+        _visual.m_destroyEffectPrefab = template;
+        _visual.transform.position = new Vector3(3f, 1f, -2f);
+        _visual.transform.rotation = Quaternion.CreateFromYawPitchRoll(1f, 0f, 0f);
+
+        _visual.PlayDestroyEffect();
+        EngineObject.Destroy(_visual.gameObject);
+        _host.Step();
+
+        var copy = Assert.Single(EngineObject.FindObjectsOfType<ParticleSystem>(), p => p != template);
+        Assert.True(copy.isPlaying);
+        Assert.Equal(new Vector3(3f, 1f, -2f), copy.transform.position);
+        Assert.Equal(Quaternion.Identity, copy.transform.rotation);
+    }
 }
