@@ -7,7 +7,7 @@ namespace Engine;
 /// enabling it plays its clip again when <see cref="playOnAwake"/> is set. Changes are heard from the
 /// end of the frame they are made in.
 /// </summary>
-public sealed class AudioSource : Component
+public sealed class AudioSource : Component, IListed
 {
     [SerializeField] AudioClip? m_clip;
     [SerializeField] AudioMixerGroup? m_outputAudioMixerGroup;
@@ -39,8 +39,8 @@ public sealed class AudioSource : Component
     List<OneShot>? _oneShots;
     VoiceMix _sentMix;
 
-    /// <summary>Index in the audio system's list of sources that play or are paused; −1 when in none.</summary>
-    internal int activeIndex = -1;
+    // Index in the audio system's list of sources that play or are paused; −1 when in none.
+    int IListed.listIndex { get; set; } = -1;
 
     /// <summary>The clip <see cref="Play"/> plays. Changing it stops the source's own clip (not its one-shots).</summary>
     public AudioClip? clip

@@ -7,7 +7,7 @@ namespace Engine;
 /// </summary>
 public sealed class AudioSystem
 {
-    readonly List<AudioSource> _active = new();
+    readonly ItemList<AudioSource> _active = new();
     readonly List<AudioListener> _listeners = new();
     readonly List<AudioClip> _clips = new();
     IAudioDevice _device = new SilentAudioDevice();
@@ -31,7 +31,7 @@ public sealed class AudioSystem
         {
             ArgumentNullException.ThrowIfNull(value);
             if (ReferenceEquals(value, _device)) return;
-            foreach (var source in _active) source.DropVoices(_device);
+            for (int i = 0; i < _active.count; i++) _active[i].DropVoices(_device);
             _device = value;
             foreach (var clip in _clips) _device.Prepare(clip);
         }
@@ -46,25 +46,11 @@ public sealed class AudioSystem
     }
 
     /// <summary>Sources playing or paused; for tests and benchmarks.</summary>
-    internal int activeSourceCount => _active.Count;
+    internal int activeSourceCount => _active.count;
 
-    internal void Activate(AudioSource source)
-    {
-        if (source.activeIndex >= 0) return;
-        source.activeIndex = _active.Count;
-        _active.Add(source);
-    }
+    internal void Activate(AudioSource source) => _active.Add(source);
 
-    internal void Deactivate(AudioSource source)
-    {
-        int index = source.activeIndex;
-        if (index < 0) return;
-        var last = _active[^1];
-        _active[index] = last;
-        last.activeIndex = index;
-        _active.RemoveAt(_active.Count - 1);
-        source.activeIndex = -1;
-    }
+    internal void Deactivate(AudioSource source) => _active.Remove(source);
 
     internal void AddListener(AudioListener listener)
     {
@@ -85,7 +71,7 @@ public sealed class AudioSystem
         }
         float seconds = Time.unscaledDeltaTime;
         // Backwards: a source that ends leaves the list by swapping in the last one, already stepped.
-        for (int i = _active.Count - 1; i >= 0; i--)
+        for (int i = _active.count - 1; i >= 0; i--)
             _active[i].Step(seconds, pose, this);
         _device.EndFrame();
     }
