@@ -74,7 +74,9 @@ static class Van
         {
             ["$template"] = true,
             ["name"] = "Van",
-            ["components"] = new JsonArray(new JsonObject { ["$type"] = "Engine.Animator", ["controller"] = Json.Asset(Folder + "Van") }),
+            ["components"] = new JsonArray(
+                new JsonObject { ["$type"] = "Engine.Animator", ["controller"] = Json.Asset(Folder + "Van") },
+                new JsonObject { ["$type"] = "Velmor.VanAnimation", ["m_animator"] = Json.Ref("") }),
             ["children"] = new JsonArray(new JsonObject
             {
                 ["name"] = "Chassis",

@@ -97,7 +97,7 @@ public sealed partial class ApplicationManager
     /// <summary>The catalogue as the save record sees it: currency names, skins in order, content groups.</summary>
     sealed class CatalogueForSaves(GameAssets catalogue) : ISaveDataCatalogue
     {
-        readonly List<ICharacterSkin> _skins = SkinsOf(catalogue);
+        readonly List<ICharacterSkin> _skins = [.. catalogue.skins ?? []];
 
         public IEnumerable<string> currencyNames =>
             (catalogue.mainCurrencyAssetList ?? []).Concat(catalogue.secondaryCurrencyAssetList ?? []).Select(currency => currency.name);
@@ -105,11 +105,5 @@ public sealed partial class ApplicationManager
         public IReadOnlyList<ICharacterSkin> skins => _skins;
 
         public int unlockableContentGroupCount => catalogue.unlockableContentInfoArray?.Length ?? 0;
-
-        // A skin template without a skin component still needs an identity of its own in the save.
-        static List<ICharacterSkin> SkinsOf(GameAssets catalogue) =>
-            (catalogue.skins ?? []).Select(template => template.GetComponent<ICharacterSkin>() ?? new SkinTemplate(template)).ToList();
     }
-
-    sealed record SkinTemplate(GameObject template) : ICharacterSkin;
 }

@@ -8,5 +8,5 @@ public sealed class BiomeDatas : Record
     public Asset? biomeIcon;
     public GameObject? biomeEnviroPrefab;
     public int arenaCount;
-    public Asset? skybox;
+    public Material? skybox;
 }

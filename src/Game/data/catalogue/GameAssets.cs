@@ -32,7 +32,7 @@ public sealed class GameAssets : Record
     public List<Asset>? buttonColorPresets;
     [NonSerialized] public Dictionary<string, Asset> buttonColorPresetDictionary = new();
     /// <summary>Every character skin in catalogue order; saves refer to a skin by its position here.</summary>
-    public List<GameObject>? skins;
+    public List<CharacterSkin>? skins;
     public List<BiomeDatas>? biomes;
     public ThemeProfile[]? themes;
     /// <summary>The contents the win panel's gauge hands out, in order.</summary>

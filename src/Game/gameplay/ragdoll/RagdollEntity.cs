@@ -34,6 +34,13 @@ public class RagdollEntity : Component
     {
         if (m_rb is null) Log.Error($"RagdollEntity on '{name}' has no root body.");
         else m_rb.isKinematic = true;
+        // A character that gets its visual later (the player's skin) connects then.
+        if (m_visual is not null) ConnectJointToRagdoll();
+    }
+
+    /// <summary>Hangs the root body on the first body of the visual's ragdoll.</summary>
+    protected void ConnectJointToRagdoll()
+    {
         if (m_joint is null) Log.Error($"RagdollEntity on '{name}' has no joint to its ragdoll.");
         else m_joint.connectedBody = FirstRagdollBody();
     }

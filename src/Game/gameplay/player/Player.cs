@@ -1,0 +1,63 @@
+using Engine;
+
+namespace Velmor;
+
+/// <summary>
+/// The character the slingshot throws: a ragdoll entity whose visual is the equipped skin, created
+/// under <see cref="m_skinParent"/>, and which takes its attached entities along on every launch.
+/// </summary>
+public class Player : RagdollEntity
+{
+    /// <summary>Authored only.</summary>
+    public Rigidbody? foot;
+    /// <summary>Entities thrown together with the player, in order.</summary>
+    public List<RagdollEntity> attachedEntity = new();
+    [SerializeField] protected Transform? m_skinParent;
+
+    protected override void Start() => EquipSkin(EquippedSkinVisual());
+
+    /// <summary>Replaces the worn skin with a copy of <paramref name="visualTemplate"/> and hangs the root on its ragdoll.</summary>
+    public void EquipSkin(CharacterVisual? visualTemplate)
+    {
+        if (m_skinParent is null)
+        {
+            Log.Error($"Player '{gameObject.name}' has no skin parent.");
+            return;
+        }
+        if (visualTemplate is null)
+        {
+            Log.Error("Trying to equip a null skin.");
+            return;
+        }
+        for (int i = m_skinParent.childCount - 1; i >= 0; i--)
+        {
+            var child = m_skinParent.GetChild(i).gameObject;
+            // Detached at once so the new skin is the only child for look-ups this frame.
+            child.transform.SetParent(null, false);
+            Destroy(child);
+        }
+        m_visual = Instantiate(visualTemplate, m_skinParent);
+        ConnectJointToRagdoll();
+    }
+
+    /// <summary>Throws the player, then every attached entity the same way.</summary>
+    public override void LaunchRagdoll(Vector3 direction, float force)
+    {
+        base.LaunchRagdoll(direction, force);
+        foreach (var entity in attachedEntity)
+            entity.LaunchRagdoll(direction, force);
+    }
+
+    /// <summary>The visual of the catalogue skin the save has equipped, or null (logged) when there is none.</summary>
+    public static CharacterVisual? EquippedSkinVisual()
+    {
+        var skins = ApplicationManager.assets.skins ?? [];
+        int index = ApplicationManager.datas.equippedSkin;
+        if (index < 0 || index >= skins.Count)
+        {
+            Log.Error($"Equipped skin {index} is not in the catalogue's {skins.Count} skins");
+            return null;
+        }
+        return skins[index].characterVisual;
+    }
+}
