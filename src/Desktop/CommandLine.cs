@@ -14,6 +14,7 @@ sealed class CommandLine
           --frames N         quit after N frames (N > 0); the game's quit handling runs as usual
           --screenshot FILE  write a PNG of the last frame to FILE before quitting
           --scene NAME       start in the project's scene NAME (e.g. LookDev) instead of the first
+          --level N          play catalogue level N (0 is the first) at once, then the next on a win
           --help             show this text and exit
         """;
 
@@ -22,6 +23,9 @@ sealed class CommandLine
 
     /// <summary>A scene of the project's list to start in instead of the first.</summary>
     public string? scene { get; private set; }
+
+    /// <summary>The catalogue level to play at once, for designers and testers.</summary>
+    public int? level { get; private set; }
 
     /// <summary>Absolute path; a relative one was taken from the current directory.</summary>
     public string? screenshot { get; private set; }
@@ -41,7 +45,7 @@ sealed class CommandLine
                 options.help = true;
                 continue;
             }
-            if (option is not ("--data-dir" or "--frames" or "--screenshot" or "--scene"))
+            if (option is not ("--data-dir" or "--frames" or "--screenshot" or "--scene" or "--level"))
             {
                 error = $"Unknown option '{option}'.";
                 return false;
@@ -73,6 +77,14 @@ sealed class CommandLine
                         return false;
                     }
                     options.frames = frames;
+                    break;
+                case "--level":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int level))
+                    {
+                        error = $"Option '--level' needs a level number from 0; got '{value}'.";
+                        return false;
+                    }
+                    options.level = level;
                     break;
             }
         }

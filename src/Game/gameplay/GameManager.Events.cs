@@ -33,6 +33,12 @@ public partial class GameManager
     /// <summary>The level ended: true on a win, false on a loss.</summary>
     public static event Action<bool>? onLevelEnd;
 
+    /// <summary>
+    /// A catalogue level asked for on the command line: it is loaded first instead of the chosen one, and
+    /// the level loop moves on from it in catalogue order. Null in normal play.
+    /// </summary>
+    public static int? requestedLevel { get; set; }
+
     /// <summary>A loaded level is in place: set at the end of the load sequence, cleared when the level is removed.</summary>
     public static bool levelLoaded { get; private set; }
 
@@ -46,5 +52,6 @@ public partial class GameManager
         s_hideAllPooledElements = null;
         onLevelEnd = null;
         levelLoaded = false;
+        requestedLevel = null;
     });
 }

@@ -52,7 +52,8 @@ public partial class GameManager : Singleton<GameManager>
     {
         // The configuration may finish after this scene has been left.
         if (!EngineObject.Exists(this)) return;
-        SetTargetLevelAndLoadLevel();
+        if (requestedLevel is int index) LoadLevelWithIndex(index, null);
+        else SetTargetLevelAndLoadLevel();
         FadeManager.FadeOut(ApplicationManager.config.ui.fadeTransitionDelay, null, blockRaycast: true);
     }
 

@@ -1,4 +1,5 @@
 using Engine;
+using Velmor.Scene.MainScene.UI;
 using Velmor.UI;
 
 namespace Velmor.Scene.MainScene;
@@ -8,6 +9,10 @@ public sealed class MainSceneManager : ASceneManager
 {
     /// <summary>The panel opened first, through the UI manager.</summary>
     [SerializeField] internal AUIPanel? panelToOpen;
+    public GameManager? gameManager;
+
+    /// <summary>The UI manager when it is the main scene's; none otherwise.</summary>
+    public override MainSceneUIManager? UI => m_UIManager as MainSceneUIManager;
 
     protected override void Start()
     {

@@ -25,7 +25,12 @@ public sealed class ThemeManager : Component
             Log.Error("The catalogue has no themes; the sky and fog stay as they are.");
             return;
         }
-        var theme = assets.GetTheme(ApplicationManager.config.theme, ApplicationManager.datas.totalLevelDoneCount);
+        ApplyTheme(assets.GetTheme(ApplicationManager.config.theme, ApplicationManager.datas.totalLevelDoneCount));
+    }
+
+    /// <summary>Puts up <paramref name="theme"/>'s sky and fog whatever the progress says; the development menu uses it.</summary>
+    public void ApplyTheme(ThemeProfile theme)
+    {
         RenderSettings.skybox = theme.skybox;
         RenderSettings.fog = theme.enableFog;
         if (theme.enableFog)
