@@ -106,5 +106,12 @@ static class Icons
                 Box(64, 30, 54, 7, 6),
                 Circle(64, 14, 11),
                 Circle(64, 114, 8)), White)),
+        // Black with the game's logo, a flung stick-man, cut out: the logo fade grows and shrinks this
+        // window. The cell's centre lies inside the torso so a grown window clears the whole screen.
+        new("logo-window", 0, c => c.Fill(Minus(Box(64, 64, 64, 64), Union(
+                Circle(82, 98, 14),
+                Segment(74, 80, 54, 46, 13),
+                Segment(70, 72, 106, 90, 6), Segment(70, 72, 38, 92, 6),
+                Segment(54, 46, 26, 40, 7), Segment(54, 46, 70, 14, 7))), "#000000")),
     ];
 }
