@@ -37,7 +37,17 @@ public class Player : RagdollEntity
             Destroy(child);
         }
         m_visual = Instantiate(visualTemplate, m_skinParent);
+        TagLimbsAsPlayer(m_visual);
         ConnectJointToRagdoll();
+    }
+
+    // Skins are shared with other characters, so the wearer marks the limbs: contacts with any limb
+    // (check points, killing surfaces, pickups) then recognise the player by its tag.
+    void TagLimbsAsPlayer(CharacterVisual visual)
+    {
+        if (visual.ragdoll is not { } ragdoll) return;
+        foreach (var limb in ragdoll.ragdollCols)
+            if (limb is not null) limb.gameObject.tag = gameObject.tag;
     }
 
     /// <summary>Throws the player, then every attached entity the same way.</summary>

@@ -19,6 +19,9 @@ public class Ragdoll : Component
     /// <summary>The ragdoll's bodies; element 0 is the one a character's root joint holds.</summary>
     public Rigidbody[] ragdollRbs => m_ragdollRbs;
 
+    /// <summary>The colliders switched with the mode, one per limb.</summary>
+    public Collider[] ragdollCols => m_ragdollCols;
+
     /// <summary>True in physical mode.</summary>
     public bool ragdollEnabled => m_enabled;
 
