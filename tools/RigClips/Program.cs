@@ -1,5 +1,7 @@
-// Writes the stick-man and van assets: their templates, clips and controllers. Run from anywhere in the
-// repository (dotnet run --project tools/RigClips) and commit what it writes.
+// Writes the stick-man and van assets (their templates, clips and controllers) and the stick-man's skins
+// with their materials and showcase scene. Run from anywhere in the repository
+// (dotnet run --project tools/RigClips) and commit what it writes.
+using System.Text.Json.Nodes;
 using RigClips;
 
 string assets = AssetsFolder();
@@ -8,6 +10,13 @@ foreach (var (name, clip) in StickManClips.All(writer)) Json.Write(assets, "anim
 Json.Write(assets, StickManRig.ControllerId, StickManController.Build());
 Json.Write(assets, StickManRig.TemplateId, StickManRig.Template());
 foreach (var (id, node) in Van.Assets()) Json.Write(assets, id, node);
+foreach (var colour in Skins.All.SelectMany(UsedColours).Distinct())
+    Json.Write(assets, SkinTemplate.MaterialId(colour), SkinTemplate.Material(Skins.Palette[colour]));
+var toon = JsonNode.Parse(File.ReadAllText(Path.Combine(assets, "shaders/toon.json")))!.AsObject();
+foreach (var skin in Skins.All) Json.Write(assets, SkinTemplate.Id(skin), SkinTemplate.Template(skin, toon));
+Json.Write(assets, SkinShowcase.SceneId, SkinShowcase.Scene());
+
+static IEnumerable<string> UsedColours(Skins.Skin skin) => [skin.outfit, skin.face, .. skin.accessories.Select(a => a.colour)];
 
 static string AssetsFolder()
 {
