@@ -8,13 +8,55 @@ namespace Velmor;
 /// </summary>
 public class Player : RagdollEntity
 {
+    const float AimingTimeScale = 0.1f;
+    /// <summary>A release this weak was a tap or a hesitation, not a throw.</summary>
+    const float WeakestLaunchIntensity = 0.2f;
+    const float ShortestReleaseLength = 0.00001f;
+
     /// <summary>Authored only.</summary>
     public Rigidbody? foot;
     /// <summary>Entities thrown together with the player, in order.</summary>
     public List<RagdollEntity> attachedEntity = new();
     [SerializeField] protected Transform? m_skinParent;
 
+    protected override void Awake()
+    {
+        base.Awake();
+        SlingshotHandler.onStartDrag += OnDragStart;
+        SlingshotHandler.onDrag += OnDrag;
+        SlingshotHandler.onSlingshotRelease += OnDragEnd;
+    }
+
+    protected override void OnDestroy()
+    {
+        SlingshotHandler.onStartDrag -= OnDragStart;
+        SlingshotHandler.onDrag -= OnDrag;
+        SlingshotHandler.onSlingshotRelease -= OnDragEnd;
+    }
+
     protected override void Start() => EquipSkin(EquippedSkinVisual());
+
+    /// <summary>Aiming runs in slow motion.</summary>
+    public void OnDragStart() => GameSpeed.Set(AimingTimeScale);
+
+    public void OnDrag(float dragFraction)
+    {
+        // The arrow shows the drag; the character only answers the release.
+    }
+
+    /// <summary>
+    /// Back to full speed, then the throw: against <paramref name="release"/> (screen pixels), at
+    /// <paramref name="intensity"/> of the full launch speed; a release of 0.2 or less throws nothing.
+    /// </summary>
+    public void OnDragEnd(Vector3 release, float intensity)
+    {
+        GameSpeed.Set(1f);
+        if (intensity <= WeakestLaunchIntensity) return;
+        float length = release.Length();
+        m_launchDirection = length > ShortestReleaseLength ? -release / length : Vector3.Zero;
+        m_visual?.ActivateRagdoll(true);
+        LaunchRagdoll(m_launchDirection, m_maxLanchDistance * intensity);
+    }
 
     /// <summary>Replaces the worn skin with a copy of <paramref name="visualTemplate"/> and hangs the root on its ragdoll.</summary>
     public void EquipSkin(CharacterVisual? visualTemplate)
