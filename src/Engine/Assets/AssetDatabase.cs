@@ -26,6 +26,23 @@ namespace Engine.Assets;
 /// "enabled"; its other members are its authored fields. Tags and layers are the project's
 /// ("project.json" and the built-in ones).</para>
 ///
+/// <para><b>Instance</b> — wherever a child object or a scene's root object may be written, a copy of a
+/// whole template (its objects, components, field values and children; references within it point
+/// into the copy):
+/// <code>
+/// { "$instance": "templates/hazards/saw", "name": "Saw 2", "position": [3, 1, 0], "rotation": [0, 0, 45],
+///   "scale": [1, 1, 1], "active": true, "tag": "Obstacle", "layer": "Default",
+///   "components": [ { "$type": "Velmor.Bouncing", "m_bounceForce": 30 } ],
+///   "children": [ { "name": "Marker" } ] }
+/// </code>
+/// "name", the pose, "active", "tag" and "layer" replace the template root's; what is left out keeps
+/// the template's values (the name is the template root's). Each of "components" sets the members it
+/// names ("enabled" and authored fields) on the first component of its "$type" on the copy's root.
+/// "children" are added under the copy's root after the template's own. Paths of references go into
+/// the copy by its names, like any other objects of the file ("Saw 2/Blade"). A template's root cannot
+/// be an instance, and a template cannot contain an instance of itself, directly or through the
+/// templates it contains.</para>
+///
 /// <para><b>Scene</b> — several root objects of the same shape, kept as templates and copied into the
 /// world when the scene loads: <code>{ "$scene": true, "objects": [ { "name": "Camera" }, { ... } ] }</code></para>
 ///
@@ -49,7 +66,7 @@ namespace Engine.Assets;
 /// file that refers to them.</para>
 ///
 /// <para>Every problem (malformed JSON, an unknown type, member, enumeration name, tag or layer, a value of
-/// the wrong kind, a broken reference) is an <see cref="AssetException"/> naming the file and the member
+/// the wrong kind, a broken reference or instance) is an <see cref="AssetException"/> naming the file and the member
 /// path, such as "children[2].components[0].m_speed".</para>
 ///
 /// Loading builds template objects, so it runs with a current <see cref="Runtime"/>, on the main thread.
@@ -63,6 +80,11 @@ public sealed class AssetDatabase
     // Ids registered since the outermost load began, in order: a failed load takes back its own asset
     // and everything registered after it, since those may point into its half-built objects.
     readonly List<string> _registered = new();
+    // Templates whose objects are still being built: they cannot be copied yet.
+    readonly HashSet<string> _building = new(StringComparer.Ordinal);
+    // Instances whose fields are copied when the outermost load ends, in the order they were made: a
+    // template's own instances come before any copy of that template.
+    readonly List<TemplateInstance> _instances = new();
     int _loadDepth;
 
     public AssetDatabase(string assetsFolder, TypeRegistry types)
@@ -159,17 +181,24 @@ public sealed class AssetDatabase
         if (ProblemWithId(id) is { } problem) throw new AssetException(file, "", problem);
 
         int mark = _registered.Count;
+        int instanceMark = _instances.Count;
         _loadDepth++;
         try
         {
             var asset = _loaders[Path.GetExtension(file)](id, FullPathOf(id));
             Register(id, asset);
+            if (_loadDepth == 1) CopyInstanceFields();
             return asset;
         }
         catch (Exception e)
         {
-            foreach (var taken in _registered.Skip(mark)) _loaded.Remove(taken);
+            foreach (var taken in _registered.Skip(mark))
+            {
+                _loaded.Remove(taken);
+                _building.Remove(taken);
+            }
             _registered.RemoveRange(mark, _registered.Count - mark);
+            _instances.RemoveRange(instanceMark, _instances.Count - instanceMark);
             if (e is AssetException) throw;
             throw new AssetException(file, "", $"the file cannot be read: {e.GetType().Name}: {e.Message}", e);
         }
@@ -177,6 +206,26 @@ public sealed class AssetDatabase
         {
             if (--_loadDepth == 0) _registered.Clear();
         }
+    }
+
+    /// <summary>Registers a template whose root has its components but whose children are still being built.</summary>
+    internal void RegisterBuilding(string id, GameObject root)
+    {
+        Register(id, root);
+        _building.Add(id);
+    }
+
+    internal void FinishBuilding(string id) => _building.Remove(id);
+
+    internal bool IsBuilding(string id) => _building.Contains(id);
+
+    /// <summary>Copies the instance's fields once every file of the current load has read its own.</summary>
+    internal void CopyFieldsAfterLoading(TemplateInstance instance) => _instances.Add(instance);
+
+    void CopyInstanceFields()
+    {
+        foreach (var instance in _instances) instance.CopyFields();
+        _instances.Clear();
     }
 
     /// <summary>

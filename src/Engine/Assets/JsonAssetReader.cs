@@ -58,8 +58,11 @@ internal static class JsonAssetReader
         if (marker.ValueKind != JsonValueKind.True)
             throw new AssetException(file, TemplateMarker, $"expected true, got {AssetJson.Describe(marker)}");
         var hierarchy = new HierarchyReader(database, file, isScene: false);
-        var root = hierarchy.BuildRoot(top, "", defaultName: id[(id.LastIndexOf('/') + 1)..], marker: TemplateMarker);
-        database.Register(id, root);
+        // Registered as soon as the root has its components: an instance below it may load a file that
+        // refers back to this template, and finds its root then.
+        var root = hierarchy.BuildRoot(top, "", defaultName: id[(id.LastIndexOf('/') + 1)..], marker: TemplateMarker,
+            rootReady: builtRoot => database.RegisterBuilding(id, builtRoot));
+        database.FinishBuilding(id);
         hierarchy.ReadFields();
         return root;
     }
@@ -72,6 +75,8 @@ internal static class JsonAssetReader
             throw new AssetException(file, SceneMarker, $"expected true, got {AssetJson.Describe(marker)}");
 
         var scene = new SceneAsset();
+        // Registered before its objects, which may be instances of templates that refer back to it.
+        database.Register(id, scene);
         var hierarchy = new HierarchyReader(database, file, isScene: true);
         if (members.TryGet(SceneObjects, out var objects))
         {
@@ -81,7 +86,6 @@ internal static class JsonAssetReader
             foreach (var node in objects.EnumerateArray())
                 scene.rootTemplates.Add(hierarchy.BuildRoot(node, MemberPath.Index(SceneObjects, index++), "GameObject"));
         }
-        database.Register(id, scene);
         hierarchy.ReadFields();
         return scene;
     }

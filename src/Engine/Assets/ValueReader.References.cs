@@ -62,10 +62,11 @@ internal sealed partial class ValueReader
             : throw Fail(members.PathOf("asset"), $"\"{id}\" is {AssetDatabase.Describe(asset)}; the field needs {AssetDatabase.Describe(type)}");
     }
 
-    (string id, object asset) LoadAsset(JsonMembers members)
+    /// <summary>The asset whose id is the string member <paramref name="member"/> of <paramref name="members"/>.</summary>
+    public (string id, object asset) LoadAsset(JsonMembers members, string member = "asset")
     {
-        var idPath = members.PathOf("asset");
-        var id = ReadString(members.Require("asset"), idPath);
+        var idPath = members.PathOf(member);
+        var id = ReadString(members.Require(member), idPath);
         if (_database.ProblemWithId(id) is { } problem) throw Fail(idPath, problem);
         try
         {

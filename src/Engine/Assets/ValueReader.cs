@@ -48,8 +48,15 @@ internal sealed partial class ValueReader
     /// </summary>
     public void ReadFields(object target, JsonMembers members, IReadOnlyCollection<string> reserved)
     {
-        var type = target.GetType();
+        foreach (var (field, value) in ReadFieldValues(target.GetType(), members, reserved))
+            field.SetValue(target, value);
+    }
+
+    /// <summary>The values <paramref name="members"/> gives to authored fields of <paramref name="type"/>, to be set later.</summary>
+    public List<(FieldInfo field, object? value)> ReadFieldValues(Type type, JsonMembers members, IReadOnlyCollection<string> reserved)
+    {
         var fields = SerializedFields.Of(type);
+        var values = new List<(FieldInfo, object?)>();
         foreach (var (name, value) in members.all)
         {
             if (reserved.Contains(name)) continue;
@@ -57,8 +64,9 @@ internal sealed partial class ValueReader
             if (field is null)
                 throw Fail(members.PathOf(name), $"{type.Name} has no authored field \"{name}\""
                     + NameSuggestion.DidYouMean(name, fields.Select(f => f.Name).Concat(reserved)));
-            field.SetValue(target, Read(field.FieldType, value, members.PathOf(name)));
+            values.Add((field, Read(field.FieldType, value, members.PathOf(name))));
         }
+        return values;
     }
 
     /// <summary>The value of <paramref name="type"/> that <paramref name="value"/> stands for.</summary>

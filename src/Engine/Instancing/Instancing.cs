@@ -49,7 +49,7 @@ internal static class Instancing
     /// between the originals (a scene's roots) point between the copies. <paramref name="copyOfWanted"/>
     /// is the copy of <paramref name="wanted"/>, an object or component of the originals.
     /// </summary>
-    static List<GameObject> CopyDetached(IReadOnlyList<GameObject> sourceRoots, EngineObject? wanted, out EngineObject copyOfWanted)
+    internal static List<GameObject> CopyDetached(IReadOnlyList<GameObject> sourceRoots, EngineObject? wanted, out EngineObject copyOfWanted)
     {
         Context.Clear();
         ComponentPairs.Clear();
