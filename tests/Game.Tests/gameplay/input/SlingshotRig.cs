@@ -1,7 +1,7 @@
 using Engine;
 using Engine.UI;
 
-namespace Velmor.Tests.Gameplay.Input;
+namespace Velmor.Tests.Gameplay.Slingshot;
 
 /// <summary>
 /// A level in play with a player wearing a one-ball ragdoll skin, and a slingshot whose arrow sits on a
@@ -14,7 +14,7 @@ sealed class SlingshotRig : IDisposable
     public static readonly Vector2 Centre = new(270f, 480f);
 
     public readonly GameFixture game = new(levelCount: 1);
-    public readonly Level level;
+    public readonly Velmor.Level level;
     public readonly Player player;
     public readonly SlingshotHandler slingshot;
     public readonly RectTransform arrow;

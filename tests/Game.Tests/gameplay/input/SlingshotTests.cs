@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Velmor.Tests.Gameplay.Input;
+namespace Velmor.Tests.Gameplay.Slingshot;
 
 public sealed class SlingshotTests : IDisposable
 {
