@@ -85,4 +85,29 @@ public sealed class SkinTemplateTests : IDisposable
             Assert.False(renderer.enabled);
         });
     }
+
+    [Theory]
+    [MemberData(nameof(Positions))]
+    public void A_limp_skin_falls_in_one_piece_with_its_load_on_its_back(int position)
+    {
+        RigAssets.Ground();
+        var copy = EngineObject.Instantiate(CatalogueSkins()[position]);
+        copy.transform.position = new Vector3(0, 0.5f, 0);
+        _rig.host.Step();
+        var man = copy.characterVisual!.gameObject;
+        float Gap(string bone, string parent) => Vector3.Distance(RigAssets.Bone(man, bone).position, RigAssets.Bone(man, parent).position);
+        float BagGap() => Vector3.Distance(copy.bag!.transform.position, RigAssets.Bone(man, "MiddleSpine").position);
+        var joints = RigAssets.Bones.Where(b => b.parent.Length > 0).ToArray();
+        var rest = joints.Select(j => Gap(j.bone, j.parent)).ToArray();
+        float bagRest = BagGap();
+
+        copy.characterVisual.ActivateRagdoll(true);
+        _rig.host.RunFrames(90);
+
+        Assert.True(RigAssets.Bone(man, "Pelvis").position.Y < 0.5f, "the skin never fell");
+        for (int i = 0; i < joints.Length; i++)
+            Assert.True(MathF.Abs(Gap(joints[i].bone, joints[i].parent) - rest[i]) < 0.05f, $"{joints[i].bone} came off {joints[i].parent}");
+        Assert.Equal(bagRest, BagGap(), 3);
+        Assert.Empty(_rig.problems);
+    }
 }
