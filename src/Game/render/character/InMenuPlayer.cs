@@ -1,3 +1,4 @@
+using System.Collections;
 using Engine;
 
 namespace Velmor;
@@ -48,6 +49,17 @@ public sealed class InMenuPlayer : Component
         var copy = Instantiate(skin, m_skinParent);
         m_visual = copy.characterVisual;
         copy.bag?.SetActive(false);
-        if (m_visual is not null && m_overrider is not null) m_visual.SetAllAnimations(m_overrider);
+        if (m_visual is null || m_overrider is null) return;
+        // A copy made while this object is still being switched on wakes only after this call, and its
+        // visual takes clips only once awake; the menu clips then go on before its first animation step.
+        // A menu character that is switched off dresses again when it is switched on.
+        if (m_visual.gameObject.activeInHierarchy) m_visual.SetAllAnimations(m_overrider);
+        else if (isActiveAndEnabled) StartCoroutine(SetMenuClipsOnceAwake(m_visual, m_overrider));
+    }
+
+    static IEnumerator SetMenuClipsOnceAwake(CharacterVisual visual, AnimatorOverrider overrider)
+    {
+        while (Exists(visual) && !visual.gameObject.activeInHierarchy) yield return null;
+        if (Exists(visual)) visual.SetAllAnimations(overrider);
     }
 }
