@@ -77,6 +77,7 @@ public class Level : Component
         GameManager.onLevelStart += OnLevelStart;
         GameManager.onRevive += OnRevive;
         GameManager.onLevelEnd += OnLevelEnd;
+        CollectibleSoftCurrency.onSoftCurrencyCollected += OnSoftCurrencyCollected;
     }
 
     protected override void OnDestroy()
@@ -84,6 +85,7 @@ public class Level : Component
         GameManager.onLevelStart -= OnLevelStart;
         GameManager.onRevive -= OnRevive;
         GameManager.onLevelEnd -= OnLevelEnd;
+        CollectibleSoftCurrency.onSoftCurrencyCollected -= OnSoftCurrencyCollected;
     }
 
     protected override void Start() => Show(m_startVirtualCamera);
@@ -159,6 +161,8 @@ public class Level : Component
     void OnRevive() => Show(m_levelVirtualCamera);
 
     void OnLevelEnd(bool won) => Show(won ? m_levelWonVirtualCamera : m_levelFailedVirtualCamera);
+
+    void OnSoftCurrencyCollected() => softCurrencyCollected += ApplicationManager.config.meta.mainGainPerCollectible;
 
     IEnumerator WinDelay()
     {
