@@ -21,7 +21,8 @@ namespace Engine.Assets;
 /// </code>
 /// Every member of an object is optional: "name" defaults to the file's name for a template root and
 /// to "GameObject" below it; "tag" to "Untagged"; "layer" (a name or an index from 0 to 31) to 0;
-/// "active" to true; the pose (local to the parent) to the identity. "rotation" is Euler degrees
+/// "active" to true; "static" (<see cref="GameObject.isStatic"/>) to false; the pose (local to the
+/// parent) to the identity. "rotation" is Euler degrees
 /// [x, y, z] or a quaternion [x, y, z, w]. A component needs "$type" (named like a record's) and may set
 /// "enabled"; its other members are its authored fields. Tags and layers are the project's
 /// ("project.json" and the built-in ones).</para>
@@ -35,7 +36,7 @@ namespace Engine.Assets;
 ///   "components": [ { "$type": "Velmor.Bouncing", "m_bounceForce": 30 } ],
 ///   "children": [ { "name": "Marker" } ] }
 /// </code>
-/// "name", the pose, "active", "tag" and "layer" replace the template root's; what is left out keeps
+/// "name", the pose, "active", "static", "tag" and "layer" replace the template root's; what is left out keeps
 /// the template's values (the name is the template root's). Each of "components" sets the members it
 /// names ("enabled" and authored fields) on the first component of its "$type" on the copy's root.
 /// "children" are added under the copy's root after the template's own. Paths of references go into

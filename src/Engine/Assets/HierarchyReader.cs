@@ -13,7 +13,7 @@ namespace Engine.Assets;
 internal sealed class HierarchyReader
 {
     const string InstanceMarker = "$instance";
-    static readonly string[] NodeMembers = ["name", "tag", "layer", "active", "position", "rotation", "scale", "components", "children"];
+    static readonly string[] NodeMembers = ["name", "tag", "layer", "active", "static", "position", "rotation", "scale", "components", "children"];
     static readonly string[] InstanceMembers = [InstanceMarker, .. NodeMembers];
     static readonly string[] ComponentMembers = ["$type", "enabled"];
     const string DefaultName = "GameObject";
@@ -108,6 +108,7 @@ internal sealed class HierarchyReader
         if (members.TryGet("rotation", out var rotation)) gameObject.transform.localRotation = _values.ReadRotation(rotation, members.PathOf("rotation"));
         if (members.TryGet("scale", out var scale)) gameObject.transform.localScale = _values.ReadVector3(scale, members.PathOf("scale"));
         if (members.TryGet("active", out var active)) gameObject.SetActive(_values.ReadBool(active, members.PathOf("active")));
+        if (members.TryGet("static", out var isStatic)) gameObject.isStatic = _values.ReadBool(isStatic, members.PathOf("static"));
     }
 
     void BuildChildren(GameObject gameObject, JsonMembers members)

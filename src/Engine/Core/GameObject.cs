@@ -47,6 +47,7 @@ public sealed class GameObject : EngineObject
         _tag = source._tag,
         _layer = source._layer,
         _activeSelf = source._activeSelf,
+        isStatic = source.isStatic,
     };
 
     public override string name { get => _name; set => _name = value ?? ""; }
@@ -86,6 +87,12 @@ public sealed class GameObject : EngineObject
     }
 
     public bool activeSelf => _activeSelf;
+
+    /// <summary>
+    /// The author's promise that the object never moves, so that <see cref="StaticBatching.Combine"/>
+    /// may merge its meshes with its neighbours'. Authored as "static": true; false by default.
+    /// </summary>
+    public bool isStatic { get; set; }
 
     /// <summary>Active itself and every parent active.</summary>
     public bool activeInHierarchy => activeInHierarchyCache;
