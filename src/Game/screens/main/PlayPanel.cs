@@ -1,0 +1,63 @@
+using Engine;
+using Engine.UI;
+using Velmor.UI;
+
+namespace Velmor.Scene.MainScene.UI;
+
+/// <summary>
+/// The heads-up display of the level loop: the level number, the cash picked up so far, a hint on how
+/// to fling until the first drag of the first level, and the outcome when the level ends.
+/// </summary>
+public sealed class PlayPanel : AUIPanel
+{
+    public const string WonText = "GETAWAY!";
+    public const string LostText = "BUSTED!";
+
+    [SerializeField] internal Text? m_levelText;
+    [SerializeField] internal Text? m_cashText;
+    [SerializeField] internal GameObject? m_hint;
+    [SerializeField] internal Text? m_resultText;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        GameManager.onLevelStart += OnLevelStart;
+        GameManager.onLevelEnd += OnLevelEnd;
+        Level.onCurrencyValueChange += ShowCash;
+        SlingshotHandler.onStartDrag += HideHint;
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        GameManager.onLevelStart -= OnLevelStart;
+        GameManager.onLevelEnd -= OnLevelEnd;
+        Level.onCurrencyValueChange -= ShowCash;
+        SlingshotHandler.onStartDrag -= HideHint;
+    }
+
+    void OnLevelStart()
+    {
+        if (m_levelText is not null) m_levelText.text = $"LEVEL {gameData.totalLevelDoneCount + 1}";
+        ShowCash(GameManager.Instance?.level?.softCurrencyCollected ?? 0);
+        m_hint?.SetActive(gameData.totalLevelDoneCount == 0);
+        m_resultText?.gameObject.SetActive(false);
+    }
+
+    void ShowCash(int amount)
+    {
+        if (m_cashText is not null) m_cashText.text = amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    void HideHint() => m_hint?.SetActive(false);
+
+    void OnLevelEnd(bool won)
+    {
+        HideHint();
+        if (m_resultText is null) return;
+        m_resultText.text = won ? WonText : LostText;
+        m_resultText.gameObject.SetActive(true);
+        m_resultText.transform.localScale = new Vector3(0.3f);
+        m_resultText.transform.DOScale(1f, 0.35f).SetEase(Ease.OutBack);
+    }
+}
