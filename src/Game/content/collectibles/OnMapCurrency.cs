@@ -6,8 +6,8 @@ namespace Velmor;
 
 /// <summary>
 /// Cash lying on the track that pays its own amount into the level at once and says so with a floating
-/// "+amount". Unlike <see cref="CollectibleGPE"/> it keeps no collected flag: the object is gone by the
-/// end of the frame.
+/// "+amount". It pays once: the stick-man's limbs can enter it together in one physics step, before
+/// the destroy at the end of the frame takes it away.
 /// </summary>
 public class OnMapCurrency : Component
 {
@@ -19,6 +19,8 @@ public class OnMapCurrency : Component
     [SerializeField] internal int m_currencyGain = 1;
     [SerializeField] internal FloatingText? m_floatingText;
 
+    bool m_collected;
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.CompareTag(Tags.Player)) CollectGPE();
@@ -26,6 +28,8 @@ public class OnMapCurrency : Component
 
     public void CollectGPE()
     {
+        if (m_collected) return;
+        m_collected = true;
         Haptics.Play(HapticTypes.LightImpact);
         var position = transform.position;
         if (m_OnCollectPS is not null) Instantiate(m_OnCollectPS, position, Quaternion.Identity);

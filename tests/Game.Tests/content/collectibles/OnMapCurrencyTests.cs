@@ -65,4 +65,15 @@ public sealed class OnMapCurrencyTests : IDisposable
             .Select(effect => (effect.transform.position, effect.transform.rotation, effect.isPlaying));
         Assert.Equal(expectedText is null ? [] : [(PickupPosition, Quaternion.Identity, true)], effects);
     }
+
+    [Fact]
+    public void Several_limbs_entering_before_the_pickup_is_gone_pay_its_gain_once()
+    {
+        var collider = _pickup.GetComponent<Collider>()!;
+        for (int limb = 0; limb < 3; limb++) collider.SendTriggerEnter(PickupScene.Toucher(Tags.Player));
+
+        Assert.Equal(1, _game.manager.level!.softCurrencyCollected);
+        Assert.Equal([1], _levelCashChanges);
+        Assert.Equal(1, PickupScene.LightImpacts);
+    }
 }
