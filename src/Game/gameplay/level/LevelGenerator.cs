@@ -72,6 +72,8 @@ public class LevelGenerator : Component
     LevelBlock Add(LevelBlock block)
     {
         m_createdLevelBlocks.Add(block);
+        // A block's still geometry is drawn as one mesh per material: draw calls are what a frame pays for.
+        StaticBatching.Combine(block.gameObject);
         return block;
     }
 }
