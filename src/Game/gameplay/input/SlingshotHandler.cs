@@ -119,7 +119,11 @@ public class SlingshotHandler : Component
         var drag = m_endDragPos - m_startDragPos;
         var aim = m_invertControls ? -drag : drag;
         float angle = VectorMath.SignedAngle(Vector3.UnitY, aim, Vector3.UnitZ);
-        if (m_visorTransform is not null && level.player?.visual is { } visual) m_visorTransform.position = visual.center.position;
+        if (m_visorTransform is not null && level.player?.visual is { } visual)
+        {
+            m_visorTransform.position = visual.center.position;
+            PinArrowOnScreen(m_visorTransform.position);
+        }
         if (m_arrowCenterRt is not null) m_arrowCenterRt.transform.localRotation = QuaternionMath.Euler(0f, 0f, angle);
 
         float length = drag.Length();
@@ -136,6 +140,20 @@ public class SlingshotHandler : Component
         }
         if (m_arrow is not null) m_arrow.color = m_arrowColorByLength.Evaluate(fraction).WithAlpha(m_arrow.color.a);
         onDrag?.Invoke(fraction);
+    }
+
+    /// <summary>
+    /// Our canvases are drawn in screen space, so the arrow's pivot is carried to where the character
+    /// shows on screen; otherwise the arrow would stay put while the camera leans toward the aim.
+    /// </summary>
+    void PinArrowOnScreen(Vector3 worldPosition)
+    {
+        if (m_arrowCenterRt?.parentRect is not { } parent || Camera.main is not { } camera) return;
+        var screen = camera.WorldToScreenPoint(worldPosition);
+        if (screen.Z < 0f) return;
+        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(parent, new Vector2(screen.X, screen.Y), null, out var local)) return;
+        var anchor = parent.rect.min + parent.rect.size * m_arrowCenterRt.anchorMin;
+        m_arrowCenterRt.anchoredPosition = local - anchor;
     }
 
     void FadeArrow(float alpha)

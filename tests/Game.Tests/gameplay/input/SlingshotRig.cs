@@ -19,6 +19,7 @@ sealed class SlingshotRig : IDisposable
     public readonly SlingshotHandler slingshot;
     public readonly RectTransform arrow;
     public readonly Transform visor;
+    public readonly Engine.Camera camera;
     public int dragStarts;
     public readonly List<float> dragFractions = new();
     public readonly List<(Vector3 release, float intensity)> releases = new();
@@ -30,6 +31,9 @@ sealed class SlingshotRig : IDisposable
         ApplicationManager.assets.skins = [BallSkin()];
         player = Player();
         (slingshot, arrow, visor) = Slingshot(invertControls);
+        // Off to one side, so the player is not at the middle of the screen.
+        camera = new GameObject("Main Camera") { tag = Tags.MainCamera }.AddComponent<Engine.Camera>();
+        camera.transform.position = new Vector3(2f, 0f, -10f);
         level.player = player;
         level.canInput = true;
         game.manager.gameState = GameState.InGame;
@@ -70,6 +74,14 @@ sealed class SlingshotRig : IDisposable
         Press(Centre);
         game.host.Step();
         MoveTo(Centre + drag);
+    }
+
+    /// <summary>The arrow's pivot in screen pixels, as laid out now.</summary>
+    public Vector2 ArrowPivotOnScreen()
+    {
+        Canvas.ForceUpdateCanvases();
+        var pivot = slingshot.m_arrowCenterRt!.transform.position;
+        return new Vector2(pivot.X, pivot.Y);
     }
 
     /// <summary>Where the arrow's tip points from its pivot on screen, as a unit vector.</summary>

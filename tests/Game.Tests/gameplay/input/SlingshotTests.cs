@@ -67,7 +67,7 @@ public sealed class SlingshotTests : IDisposable
         Assert.Equal(1f, Time.timeScale);
     }
 
-    /// <summary>Without inversion he flies the way the finger moved; inverted, against it like a pulled sling. The arrow shows where.</summary>
+    /// <summary>Without inversion he flies the way the finger moved; inverted, against it like a pulled sling. The arrow shows where, from the character.</summary>
     [Theory]
     [InlineData(false, 60f, 80f, 0.6f, 0.8f)]
     [InlineData(true, 60f, 80f, -0.6f, -0.8f)]
@@ -80,6 +80,8 @@ public sealed class SlingshotTests : IDisposable
 
         Near(new Vector2(flyX, flyY), rig.ArrowPointing());
         Assert.Equal(rig.ball.position, rig.visor.position);
+        var onScreen = rig.camera.WorldToScreenPoint(rig.ball.position);
+        Near(new Vector2(onScreen.X, onScreen.Y), rig.ArrowPivotOnScreen(), 0.01f);
 
         rig.Lift();
         float intensity = MathF.Min(1f, MathF.Sqrt(dx * dx + dy * dy) / 192f);
