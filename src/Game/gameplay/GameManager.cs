@@ -80,6 +80,8 @@ public partial class GameManager : Singleton<GameManager>
         SendLevelFinish(LevelFinishResult.Win);
         IncreaseLevelDoneCount();
         m_currentLevelAdsWatchedToContinue = 0;
+        // Saved soon rather than only on pause or quit: a crashed game must not cost a won level.
+        ApplicationManager.SaveGameDatas();
         Haptics.Play(HapticTypes.Success);
         onLevelEnd?.Invoke(true);
     }
