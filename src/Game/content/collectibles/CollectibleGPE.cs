@@ -33,6 +33,8 @@ public class CollectibleGPE : Component
             Destroy(m_collisionPS.gameObject, BurstLifetime);
         }
         m_collected = true;
+        // Taken: its trigger is of no more use, and shrinking it to nothing would only be re-fitted each step.
+        foreach (var trigger in GetComponents<Collider>()) trigger.enabled = false;
         OnTriggerEnterAction();
         DelayInvokeCollectedAction(CollectedActionDelay);
     }
