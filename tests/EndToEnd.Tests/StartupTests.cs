@@ -12,6 +12,8 @@ public sealed class StartupTests
     [InlineData("--frames", "ten")]
     [InlineData("--data-dir", "--frames", "3")]
     [InlineData("--screenshot")]
+    [InlineData("--level", "one")]
+    [InlineData("--level", "-1")]
     public void A_mistaken_command_line_prints_the_usage_to_stderr_and_exits_2(params string[] arguments)
     {
         var run = GameProcess.Run(arguments);

@@ -147,10 +147,20 @@ public sealed class AssetDatabase
     /// <summary>The file of this id relative to the assets folder, for messages ("scenes/InitScene.json").</summary>
     public string FileOf(string id) => FilesOf(id).FirstOrDefault() ?? id + JsonExtension;
 
-    /// <summary>Loads every asset and returns what is wrong with them, at least one error per failing file; empty when all load.</summary>
+    /// <summary>
+    /// Loads every asset and returns what is wrong with them, at least one error per failing file; empty when
+    /// all load. Broken project settings are returned alone, since every other file is read against them.
+    /// </summary>
     public IReadOnlyList<AssetException> ValidateAll()
     {
         var errors = new List<AssetException>();
+        // Every tag and layer is checked against the project's settings: when they are broken, only
+        // that one problem is worth reading, not the same unknown tag in every file.
+        if (Contains(ProjectSettings.AssetId))
+        {
+            try { LoadObject(ProjectSettings.AssetId); }
+            catch (AssetException e) { return [e]; }
+        }
         foreach (var id in ids)
         {
             try { LoadObject(id); }
