@@ -24,8 +24,10 @@ internal static class Instancing
         if (original.isDestroyed) throw new ArgumentException($"'{original.name}' was destroyed and cannot be instanced.", nameof(original));
 
         var copyRoot = CopyDetached([sourceRoot], original, out var copyOfOriginal)[0];
-        if (parent is not null) copyRoot.transform.SetParent(parent, worldPositionStays);
+        // Posed while still detached: under an active parent the copy wakes as it is parented, and bodies
+        // register where they stand then (a kinematic body that is turned every step would stay behind).
         if (position is Vector3 worldPosition) copyRoot.transform.SetPositionAndRotation(worldPosition, rotation);
+        if (parent is not null) copyRoot.transform.SetParent(parent, worldPositionStays || position is not null);
         if (parent is null) Place(copyRoot, Runtime.World.activeScene);
         return (T)copyOfOriginal;
     }

@@ -177,6 +177,7 @@ public static class BlockCheck
         var blocks = generator.createdLevelBlocks;
         if (blocks.Count != middles.Count + 2)
             problems.Add($"track: the generator laid out {blocks.Count} blocks instead of {middles.Count + 2}");
+        foreach (var block in blocks) CheckStaysInBlock(block, problems);
         for (int i = 1; i < blocks.Count; i++)
         {
             var (previous, next) = (blocks[i - 1], blocks[i]);
@@ -189,6 +190,28 @@ public static class BlockCheck
         EngineObject.Destroy(level);
         host.Step();
         return problems;
+    }
+
+    /// <summary>
+    /// Once laid out, everything a block holds stays over its own stretch of track: what keeps the pose
+    /// of its template instead of following the block ends up, invisible or deadly, in another block.
+    /// </summary>
+    static void CheckStaysInBlock(LevelBlock block, List<string> problems)
+    {
+        float from = MathF.Min(block.start.position.X, block.end.position.X), to = MathF.Max(block.start.position.X, block.end.position.X);
+        var colliders = block.gameObject.GetComponentsInChildren<Collider>();
+        if (block.transform.Find("Ground") is { } ground)
+            foreach (var collider in ground.gameObject.GetComponentsInChildren<Collider>())
+            {
+                from = MathF.Min(from, collider.bounds.min.X);
+                to = MathF.Max(to, collider.bounds.max.X);
+            }
+        foreach (var collider in colliders)
+        {
+            float x = collider.bounds.center.X;
+            if (x < from - GroundTolerance || x > to + GroundTolerance)
+                problems.Add($"track: '{collider.gameObject.name}' of {block.gameObject.name} is at x {x:0.##}, outside its block (x {from:0.##} to {to:0.##})");
+        }
     }
 
     /// <summary>
