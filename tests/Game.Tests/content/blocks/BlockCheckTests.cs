@@ -22,11 +22,11 @@ public sealed class BlockCheckTests
     }
 
     [Fact]
-    public void The_shipped_blocks_make_a_track_whose_joins_meet()
+    public void The_shipped_blocks_make_a_track_whose_joins_meet_and_that_places_every_prop()
     {
         using var host = ShippedAssets.CreateHost();
 
-        Assert.Empty(BlockCheck.CheckTrack(host));
+        Assert.Empty(BlockCheck.CheckTrack(host).Concat(BlockCheck.CheckPropsUsed(host.runtime)));
     }
 
     // A plain 20-long street with its anchors, three layouts, an enemy spot and a pickup; each case
