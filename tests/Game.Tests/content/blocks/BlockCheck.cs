@@ -8,16 +8,17 @@ namespace Velmor.LevelChecks;
 /// <summary>
 /// Checks that the level blocks under templates/blocks fit together and can be played: the block's
 /// anchors and layouts are wired, ground lies under both anchors at their height (so the next block's
-/// ground carries on where this one stops), every pickup hangs in open air above something to fling
-/// from, every enemy spot stands on ground with room above it. Shared by the level-check tool and the
-/// content tests, so a designer sees the same verdict as the build.
+/// ground carries on where this one stops), every pickup hangs in open air within a fling of some
+/// ground, every enemy spot stands on ground with room above it, a laid-out track keeps each block's
+/// contents over its own stretch, and every hazard and pickup is placed somewhere. Shared by the
+/// level-check tool and the content tests, so a designer sees the same verdict as the build.
 /// </summary>
 public static class BlockCheck
 {
     public const string Folder = "templates/blocks/";
-    public const int MinLayouts = 3;
-    public const int MinMiddleBlocks = 12;
-    public const string EnemySpotName = "Enemy Spot";
+    const int MinLayouts = 3;
+    const int MinMiddleBlocks = 12;
+    const string EnemySpotName = "Enemy Spot";
     /// <summary>The templates that blocks are dressed with; each must appear in some block.</summary>
     static readonly string[] PropFolders = ["templates/hazards/", "templates/pickups/"];
 
@@ -59,7 +60,7 @@ public static class BlockCheck
     /// <summary>
     /// Lays out the start block, every middle block in id order and the end block with the level
     /// generator in list mode, and checks that each block's ground carries on at the height where the
-    /// previous one's stopped.
+    /// previous one's stopped and that each block's contents stay over its own stretch.
     /// </summary>
     public static List<string> CheckTrack(HeadlessHost host)
     {
@@ -133,6 +134,9 @@ public static class BlockCheck
         if (template is StartLevelBlock { playerStartPosition: null } or StartLevelBlock { playerPosition: null })
             problems.Add($"{id}: the start block needs both playerStartPosition and playerPosition");
         if (template is EndLevelBlock { van: null }) problems.Add($"{id}: the end block has no van (m_van)");
+        if (template is EndLevelBlock && !template.gameObject.GetComponentsInChildren<CheckPoint>(includeInactive: true)
+                .Any(point => FieldNamed(point, "m_isArrival").GetValue(point) is true))
+            problems.Add($"{id}: the end block has no arrival check point, so the level cannot be won");
         if (start is null || end is null) return problems;
 
         using var logged = new LoggedProblems(id, problems);

@@ -29,8 +29,8 @@ public sealed class BlockCheckTests
         Assert.Empty(BlockCheck.CheckTrack(host).Concat(BlockCheck.CheckPropsUsed(host.runtime)));
     }
 
-    // A plain 20-long street with its anchors, three layouts, an enemy spot and a pickup; each case
-    // breaks one thing, and the check must name it.
+    // A plain 20-long street with its anchors, three layouts, an enemy spot and a pickup (or the end
+    // block with its van and flag); each case breaks one thing, and the check must name it.
     public static TheoryData<string, BrokenBlock, string?> Cases() => new()
     {
         { "sound", new BrokenBlock(), null },
@@ -44,6 +44,21 @@ public sealed class BlockCheckTests
         { "pickup inside the crate", new BrokenBlock { pickupX = 5, pickupY = 0.5f }, "is inside 'Crate'" },
         { "pickup out of reach", new BrokenBlock { pickupY = 9 }, "is out of reach" },
         { "pickup past the exit", new BrokenBlock { pickupX = 22 }, "lies outside the block" },
+        { "end block", EndBlock(arrival: true), null },
+        { "end block without its van", EndBlock(arrival: true) with { fields = "" }, "the end block has no van" },
+        { "end block whose flag is no arrival", EndBlock(arrival: false), "no arrival check point" },
+    };
+
+    static BrokenBlock EndBlock(bool arrival) => new()
+    {
+        type = "Velmor.EndLevelBlock",
+        fields = """, "m_van": { "ref": "Van" }""",
+        children = $$"""
+            , { "name": "Van", "position": [16, 0, 0], "components": [{ "$type": "Velmor.VanAnimation" }] },
+            { "name": "Flag", "position": [12, 0, 0], "components": [
+              { "$type": "Engine.BoxCollider", "m_isTrigger": true, "m_size": [4, 10, 4], "m_center": [0, 5, 0] },
+              { "$type": "Velmor.CheckPoint", "m_isArrival": {{(arrival ? "true" : "false")}} }] }
+            """,
     };
 
     [Theory]
@@ -73,6 +88,11 @@ public sealed class BlockCheckTests
 
     public sealed record BrokenBlock
     {
+        public string type { get; init; } = "Velmor.LevelBlock";
+        /// <summary>More fields of the block component, each after a comma.</summary>
+        public string fields { get; init; } = "";
+        /// <summary>More children of the root, each after a comma.</summary>
+        public string children { get; init; } = "";
         public bool layoutsReference { get; init; } = true;
         public int layoutCount { get; init; } = 3;
         public float endY { get; init; }
@@ -90,13 +110,13 @@ public sealed class BlockCheckTests
             return string.Create(CultureInfo.InvariantCulture, $$"""
                 {
                   "$template": true,
-                  "components": [{ "$type": "Velmor.LevelBlock", "m_start": { "ref": "Start" }, "m_end": { "ref": "End" }{{reference}} }],
+                  "components": [{ "$type": "{{type}}", "m_start": { "ref": "Start" }, "m_end": { "ref": "End" }{{reference}}{{fields}} }],
                   "children": [
                     { "name": "Start" },
                     { "name": "End", "position": [20, {{endY}}, 0] },
                     { "name": "Ground", "children": [{ "name": "Street", "position": [{{groundTo / 2}}, -0.5, 0], "scale": [{{groundTo}}, 1, {{groundDepth}}],
                       "components": [{ "$type": "Engine.BoxCollider" }] }] },
-                    { "name": "Layouts", "children": [{{string.Join(", ", layouts)}}] }
+                    { "name": "Layouts", "children": [{{string.Join(", ", layouts)}}] }{{children}}
                   ]
                 }
                 """);
