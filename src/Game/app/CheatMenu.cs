@@ -83,8 +83,8 @@ public sealed class CheatMenu : Singleton<CheatMenu>
         newLevelIndex = (gameManager.currentLevelIndex + 1) % count;
         Time.timeScale = 1f;
         Time.fixedDeltaTime = 0.02f;
-        gameManager.LoadLevelWithIndex(newLevelIndex, null);
-        RefreshLabels();
+        // The game manager takes the new index only once the level is in place: label it then.
+        gameManager.LoadLevelWithIndex(newLevelIndex, RefreshLabels);
     }
 
     /// <summary>Shows the scene's virtual cameras one after the other.</summary>
@@ -92,7 +92,9 @@ public sealed class CheatMenu : Singleton<CheatMenu>
     {
         m_cameras = FindObjectsOfType<VirtualCamera>();
         if (m_cameras.Count == 0) return;
-        cameraIndex = (cameraIndex + 1) % m_cameras.Count;
+        // On from the camera on show: levels and the game raise their own between presses.
+        int shown = CameraManager.Instance?.showedCamera is { } current ? m_cameras.IndexOf(current) : -1;
+        cameraIndex = ((shown >= 0 ? shown : cameraIndex) + 1) % m_cameras.Count;
         CameraManager.ShowCamera(m_cameras[cameraIndex]);
         RefreshLabels();
     }
