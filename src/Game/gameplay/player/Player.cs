@@ -12,6 +12,8 @@ public class Player : RagdollEntity
     /// <summary>A release this weak was a tap or a hesitation, not a throw.</summary>
     const float WeakestLaunchIntensity = 0.2f;
     const float ShortestReleaseLength = 0.00001f;
+    /// <summary>How fast a drift in depth is drawn back to the plane of play, per unit of depth.</summary>
+    const float PlanePullPerSecond = 4f;
 
     /// <summary>Authored only.</summary>
     public Rigidbody? foot;
@@ -35,6 +37,19 @@ public class Player : RagdollEntity
     }
 
     protected override void Start() => EquipSkin(EquippedSkinVisual());
+
+    // The track is a side view: nothing lets the player steer in depth, so tumbles that drift off the
+    // plane of play are drawn back to it instead of letting him slide off the side of a rooftop.
+    protected override void FixedUpdate()
+    {
+        if (m_visual?.ragdoll is not { ragdollEnabled: true } ragdoll) return;
+        foreach (var body in ragdoll.ragdollRbs)
+        {
+            var velocity = body.velocity;
+            velocity.Z = -body.position.Z * PlanePullPerSecond;
+            body.velocity = velocity;
+        }
+    }
 
     /// <summary>Aiming runs in slow motion.</summary>
     public void OnDragStart() => GameSpeed.Set(AimingTimeScale);

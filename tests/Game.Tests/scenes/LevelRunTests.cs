@@ -1,0 +1,124 @@
+using Engine;
+using Engine.Hosting;
+
+namespace Velmor.Tests.Scenes;
+
+/// <summary>
+/// The shipped levels played headless with the pointer, the way a player flings the stick-man: once he
+/// has nearly come to rest, a drag up and forward, strong enough to land past the next killing surface.
+/// </summary>
+public sealed class LevelRunTests : IDisposable
+{
+    const int MaxFlings = 60;
+    const float Gravity = 9.81f;
+    // The player template's launch speed at full intensity.
+    const float FullFlingSpeed = 14f;
+    const float ClearanceBeyondHazard = 2.5f;
+
+    readonly HeadlessHost _host = ShippedAssets.CreateHost();
+
+    public void Dispose() => _host.Dispose();
+
+    GameManager manager => GameManager.Instance!;
+
+    [Fact]
+    public void A_scripted_run_of_the_first_level_flings_the_stick_man_to_the_van_and_wins_it()
+    {
+        StartFirstLevel();
+        var runs = new List<string>();
+        // Like a player, it tries again after a fall, with another length of hop.
+        foreach (float hop in Hops)
+        {
+            var level = manager.level!;
+            Assert.True(_host.RunUntil(() => level.canInput, maxFrames: 600), "the level never took input");
+            runs.Add(Play(level, hop));
+            Assert.True(_host.RunUntil(() => manager.gameState == GameState.EndGame, maxFrames: 600), $"the run ended in {manager.gameState}: {runs[^1]}");
+            if (ApplicationManager.datas.totalLevelDoneCount == 1) return;
+            Assert.True(_host.RunUntil(() => manager.level != level && manager.gameState == GameState.InGame, maxFrames: 900), "the lost level was not reloaded");
+        }
+        Assert.Fail($"every run was lost:\n{string.Join("\n", runs)}");
+    }
+
+    static readonly float[] Hops = [8f, 11f, 6f, 13f];
+
+    // Flings until the level ends; returns where he was flung from, for the failure message.
+    string Play(Level level, float hop)
+    {
+        var arrival = level.endBlock!.van!.transform.position;
+        var pelvis = level.player!.visual!.ragdoll!.ragdollRbs[0];
+        var hazards = EngineObject.FindObjectsOfType<KillingSurface>().Select(surface => surface.GetComponent<Collider>()!.bounds).ToList();
+        var flings = new List<string>();
+        float lastX = float.MinValue;
+        for (int fling = 0; fling < MaxFlings && manager.gameState == GameState.InGame; fling++)
+        {
+            _host.RunUntil(() => pelvis.velocity.Length() < 1.5f || manager.gameState != GameState.InGame, maxFrames: 120);
+            if (manager.gameState != GameState.InGame) break;
+            float x = pelvis.position.X;
+            // Against a wall: steeply up and over it at full strength.
+            bool stuck = x < lastX + 0.5f;
+            lastX = x;
+            flings.Add($"{x:0.#},{pelvis.position.Y:0.#}{(stuck ? " stuck" : "")}");
+            if (stuck)
+            {
+                Fling(Vector2.Normalize(new Vector2(0.5f, 1f)), 1f);
+                continue;
+            }
+            float landing = Math.Min(x + hop, arrival.X);
+            for (bool moved = true; moved;)
+            {
+                moved = false;
+                foreach (var hazard in hazards)
+                    if (landing > hazard.min.X - ClearanceBeyondHazard && landing < hazard.max.X + ClearanceBeyondHazard)
+                    {
+                        landing = hazard.max.X + ClearanceBeyondHazard;
+                        moved = true;
+                    }
+            }
+            // Over whatever stands in the way: the apex of a throw of range R at angle a is R tan(a) / 4 up.
+            float range = (landing - x) * 0.8f;
+            float clearance = 1f;
+            foreach (var hazard in hazards)
+                if (hazard.max.X > x && hazard.min.X < landing)
+                    clearance = Math.Max(clearance, hazard.max.Y - pelvis.position.Y + 2f);
+            float angle = Math.Max(MathF.PI / 4f, MathF.Atan(4f * clearance / range));
+            float speed = MathF.Sqrt(range * Gravity / MathF.Sin(2f * angle));
+            Fling(new Vector2(MathF.Cos(angle), MathF.Sin(angle)), Math.Clamp(speed / FullFlingSpeed, 0.3f, 1f));
+        }
+        return $"hops of {hop}: flung from {string.Join("; ", flings)}; ended at {pelvis.position.X:0.#},{pelvis.position.Y:0.#}";
+    }
+
+    [Fact]
+    public void A_stick_man_dropped_onto_a_killing_surface_loses_the_level()
+    {
+        var level = StartFirstLevel();
+        Assert.True(_host.RunUntil(() => level.canInput, maxFrames: 600), "the level never took input");
+        var spikes = EngineObject.Instantiate(_host.runtime.assets.Load<GameObject>("templates/hazards/spike-strip"));
+        spikes.transform.position = level.player!.visual!.ragdoll!.ragdollRbs[0].position + new Vector3(0f, -1.2f, 0f);
+
+        Assert.True(_host.RunUntil(() => manager.gameState == GameState.EndGame, maxFrames: 300), "the level went on");
+
+        Assert.Equal(0, ApplicationManager.datas.totalLevelDoneCount);
+    }
+
+    Level StartFirstLevel()
+    {
+        SocialSdk.initializationDelaySeconds = 0f;
+        _host.runtime.Start();
+        Assert.True(_host.RunUntil(() => GameManager.levelLoaded && manager.gameState == GameState.InGame, maxFrames: 600));
+        return manager.level!;
+    }
+
+    // A drag from the lower middle of the screen; full intensity is a fifth of the screen's height.
+    void Fling(Vector2 direction, float intensity)
+    {
+        var input = _host.runtime.input;
+        var press = new Vector2(Screen.width * 0.5f, Screen.height * 0.3f);
+        input.SetPointerPosition(press);
+        input.SetPointerDown(true);
+        _host.RunFrames(2);
+        input.SetPointerPosition(press + direction * (intensity * Screen.height / 5f));
+        _host.RunFrames(2);
+        input.SetPointerDown(false);
+        _host.RunFrames(10);
+    }
+}
