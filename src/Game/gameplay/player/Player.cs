@@ -10,7 +10,7 @@ public class Player : RagdollEntity
 {
     const float AimingTimeScale = 0.1f;
     /// <summary>A release this weak was a tap or a hesitation, not a throw.</summary>
-    const float WeakestLaunchIntensity = 0.2f;
+    public const float WeakestLaunchIntensity = 0.2f;
     const float ShortestReleaseLength = 0.00001f;
     /// <summary>How fast a drift in depth is drawn back to the plane of play, per unit of depth.</summary>
     const float PlanePullPerSecond = 4f;
