@@ -38,7 +38,9 @@ public sealed class PlayPanel : AUIPanel
 
     void OnLevelStart()
     {
-        if (m_levelText is not null) m_levelText.text = $"LEVEL {gameData.totalLevelDoneCount + 1}";
+        // The player's own count of levels, or the catalogue's number of a level asked for by a tester.
+        int number = GameManager.requestedLevel is null ? gameData.totalLevelDoneCount + 1 : (GameManager.Instance?.currentLevelIndex ?? 0) + 1;
+        if (m_levelText is not null) m_levelText.text = $"LEVEL {number}";
         ShowCash(GameManager.Instance?.level?.softCurrencyCollected ?? 0);
         m_hint?.SetActive(gameData.totalLevelDoneCount == 0);
         m_resultText?.gameObject.SetActive(false);
