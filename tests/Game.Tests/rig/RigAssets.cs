@@ -49,6 +49,27 @@ sealed class RigAssets : IDisposable
         return (man, man.AddComponent<CycleEnds>());
     }
 
+    /// <summary>
+    /// A thrown character put together as a character template is: a root body and joint with the entity,
+    /// and the stick-man below it carrying the character visual. Fields are set by name, as authoring does.
+    /// </summary>
+    public (RagdollEntity entity, Rigidbody root, GameObject man) SpawnThrownCharacter(Vector3 position)
+    {
+        var holder = new GameObject("Thief");
+        holder.SetActive(false);
+        holder.transform.position = position;
+        var (man, _) = SpawnStickMan(position);
+        man.transform.SetParent(holder.transform, worldPositionStays: true);
+        var visual = man.GetComponent<CharacterVisual>() ?? man.AddComponent<CharacterVisual>();
+        Authoring.Set(visual, ("m_animator", man.GetComponent<Animator>()), ("m_ragdoll", man.GetComponent<Velmor.Ragdoll>()));
+        var root = holder.AddComponent<Rigidbody>();
+        var joint = holder.AddComponent<FixedJoint>();
+        var entity = holder.AddComponent<RagdollEntity>();
+        Authoring.Set(entity, ("m_visual", visual), ("m_rb", root), ("m_joint", joint));
+        holder.SetActive(true);
+        return (entity, root, man);
+    }
+
     public static Transform Bone(GameObject man, string name) =>
         FindDeep(man.transform, name) ?? throw new Xunit.Sdk.XunitException($"the stick-man has no bone \"{name}\"");
 

@@ -12,27 +12,7 @@ public sealed class BouncingTests : IDisposable
 
     public void Dispose() => _rig.Dispose();
 
-    /// <summary>A thrown character as its template is made: root body and joint with the entity, the stick-man below.</summary>
-    RagdollEntity StickMan(Vector3 position)
-    {
-        var holder = new GameObject("Thief");
-        holder.SetActive(false);
-        holder.transform.position = position;
-        var (man, _) = _rig.SpawnStickMan(position);
-        man.transform.SetParent(holder.transform, worldPositionStays: true);
-        var visual = man.GetComponent<CharacterVisual>() ?? man.AddComponent<CharacterVisual>();
-        Author(visual, ("m_animator", man.GetComponent<Animator>()), ("m_ragdoll", man.GetComponent<Velmor.Ragdoll>()));
-        var entity = holder.AddComponent<RagdollEntity>();
-        Author(entity, ("m_visual", visual), ("m_rb", holder.AddComponent<Rigidbody>()), ("m_joint", holder.AddComponent<FixedJoint>()));
-        holder.SetActive(true);
-        return entity;
-    }
-
-    static void Author(Component component, params (string field, object? value)[] values)
-    {
-        var fields = SerializedFields.Of(component.GetType());
-        foreach (var (field, value) in values) fields.Single(f => f.Name == field).SetValue(component, value);
-    }
+    RagdollEntity StickMan(Vector3 position) => _rig.SpawnThrownCharacter(position).entity;
 
     /// <summary>
     /// A bumper is a trigger and throws along its up direction whichever side it is touched from; a solid

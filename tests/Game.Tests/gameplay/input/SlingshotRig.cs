@@ -113,7 +113,7 @@ sealed class SlingshotRig : IDisposable
         collider.radius = 0.3f;
         var rigidbody = body.AddComponent<Rigidbody>();
         var ragdoll = doll.AddComponent<Velmor.Ragdoll>();
-        Author(ragdoll, ("m_enabledByDefault", false), ("m_ragdollRbs", new[] { rigidbody }), ("m_ragdollCols", new Collider[] { collider }));
+        Authoring.Set(ragdoll, ("m_enabledByDefault", false), ("m_ragdollRbs", new[] { rigidbody }), ("m_ragdollCols", new Collider[] { collider }));
         var visual = doll.AddComponent<CharacterVisual>();
         visual.m_ragdoll = ragdoll;
         visual.m_center = body.transform;
@@ -132,7 +132,7 @@ sealed class SlingshotRig : IDisposable
         var root = holder.AddComponent<Rigidbody>();
         var joint = holder.AddComponent<FixedJoint>();
         var player = holder.AddComponent<Player>();
-        Author(player, ("m_rb", root), ("m_joint", joint), ("m_skinParent", skinParent.transform));
+        Authoring.Set(player, ("m_rb", root), ("m_joint", joint), ("m_skinParent", skinParent.transform));
         holder.SetActive(true);
         return player;
     }
@@ -163,12 +163,6 @@ sealed class SlingshotRig : IDisposable
         slingshot.m_arrowScaleCurve = AnimationCurve.Linear(0f, 0.8f, 1f, 1.1f);
         holder.SetActive(true);
         return (slingshot, arrow, visor);
-    }
-
-    static void Author(Component component, params (string field, object? value)[] values)
-    {
-        var fields = SerializedFields.Of(component.GetType());
-        foreach (var (field, value) in values) fields.Single(f => f.Name == field).SetValue(component, value);
     }
 
     public void Dispose() => game.Dispose();

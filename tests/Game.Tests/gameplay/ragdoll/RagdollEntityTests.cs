@@ -9,32 +9,7 @@ public sealed class RagdollEntityTests : IDisposable
 
     public void Dispose() => _rig.Dispose();
 
-    /// <summary>
-    /// A thrown character put together as a character template is: a root body and joint with the entity,
-    /// and the stick-man below it carrying the character visual. Fields are set by name, as authoring does.
-    /// </summary>
-    (RagdollEntity entity, Rigidbody root, GameObject man) Character(Vector3 position)
-    {
-        var holder = new GameObject("Thief");
-        holder.SetActive(false);
-        holder.transform.position = position;
-        var (man, _) = _rig.SpawnStickMan(position);
-        man.transform.SetParent(holder.transform, worldPositionStays: true);
-        var visual = man.GetComponent<CharacterVisual>() ?? man.AddComponent<CharacterVisual>();
-        Author(visual, ("m_animator", man.GetComponent<Animator>()), ("m_ragdoll", man.GetComponent<Velmor.Ragdoll>()));
-        var root = holder.AddComponent<Rigidbody>();
-        var joint = holder.AddComponent<FixedJoint>();
-        var entity = holder.AddComponent<RagdollEntity>();
-        Author(entity, ("m_visual", visual), ("m_rb", root), ("m_joint", joint));
-        holder.SetActive(true);
-        return (entity, root, man);
-    }
-
-    static void Author(Component component, params (string field, object? value)[] values)
-    {
-        var fields = SerializedFields.Of(component.GetType());
-        foreach (var (field, value) in values) fields.Single(f => f.Name == field).SetValue(component, value);
-    }
+    (RagdollEntity entity, Rigidbody root, GameObject man) Character(Vector3 position) => _rig.SpawnThrownCharacter(position);
 
     [Fact]
     public void A_launch_stops_the_animator_frees_the_root_and_throws_every_bone_and_a_second_one_replaces_the_velocity()
