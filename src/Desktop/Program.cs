@@ -32,6 +32,10 @@ static class Program
             Console.Error.WriteLine(folderError);
             return 1;
         }
+        // Raylib's own F12 capture (built into the library, it cannot be switched off) writes
+        // screenshotNNN.png into the working directory: keep those in the data folder too, not wherever
+        // the game was started from. Every path the game uses is absolute by now.
+        Directory.SetCurrentDirectory(dataFolder);
 
         var runtime = Runtime.Create(new RuntimeOptions
         {

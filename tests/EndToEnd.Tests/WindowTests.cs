@@ -29,7 +29,7 @@ public sealed class WindowTests(XDisplay display) : IClassFixture<XDisplay>
     public void Escape_is_left_to_the_game_F12_saves_a_screenshot_and_SIGTERM_closes_it_cleanly()
     {
         using var temp = new TempFolder();
-        using var game = new GameProcess(["--data-dir", temp["data"]], display);
+        using var game = new GameProcess(["--data-dir", temp["data"]], display, workingDirectory: temp.path);
         Xdotool.Run(display, "search", "--sync", "--name", "^Fling Run$");
 
         // Were Escape still Raylib's exit key, the window would be gone before F12 arrives.
@@ -42,6 +42,8 @@ public sealed class WindowTests(XDisplay display) : IClassFixture<XDisplay>
         Assert.True(run.exitCode == 0, run.ToString());
         Assert.Contains("Quitting after", run.stderr);
         Assert.Matches(@"screenshot-\d{8}-\d{6}\.png$", screenshot);
+        // Raylib's own F12 capture lands in the data folder, not where the game was started from.
+        Assert.Empty(Directory.GetFiles(temp.path, "*.png"));
         var image = PngImage.Read(screenshot);
         Assert.Equal((540, 960), (image.width, image.height));
     }
