@@ -81,8 +81,7 @@ public sealed class CheatMenu : Singleton<CheatMenu>
         int count = ApplicationManager.assets.gameLevels?.Length ?? 0;
         if (count == 0 || GameManager.Instance is not { } gameManager) return;
         newLevelIndex = (gameManager.currentLevelIndex + 1) % count;
-        Time.timeScale = 1f;
-        Time.fixedDeltaTime = 0.02f;
+        GameSpeed.Set(1f);
         // The game manager takes the new index only once the level is in place: label it then.
         gameManager.LoadLevelWithIndex(newLevelIndex, RefreshLabels);
     }

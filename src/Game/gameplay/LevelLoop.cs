@@ -52,8 +52,7 @@ public sealed class LevelLoop : Component
         if (GameManager.Instance is not { } gameManager) return;
         m_covered = true;
         // A slowed start or a drag cut short by the end must not carry over into the next attempt.
-        Time.timeScale = 1f;
-        Time.fixedDeltaTime = 0.02f;
+        GameSpeed.Set(1f);
         if (GameManager.requestedLevel is null) gameManager.SetTargetLevelAndLoadLevel();
         else gameManager.LoadLevelWithIndex(won ? gameManager.currentLevelIndex + 1 : gameManager.currentLevelIndex, null);
     }

@@ -136,8 +136,7 @@ public class Level : Component
         if (ApplicationManager.datas.currentBiomeArenaIndex == 0)
         {
             // The first arena of a biome opens in slow motion so the player sees where he is thrown.
-            Time.timeScale = FirstArenaTimeScale;
-            Time.fixedDeltaTime = Time.timeScale * 0.02f;
+            GameSpeed.Set(FirstArenaTimeScale);
             StartCoroutine(AllowInputAfterSlowStart());
         }
         else

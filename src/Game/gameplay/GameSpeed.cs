@@ -2,7 +2,7 @@ using Engine;
 
 namespace Velmor;
 
-/// <summary>Slow motion for aiming: the physics step shrinks with the time scale, so a slowed throw stays as smooth as a normal one.</summary>
+/// <summary>Slow motion and back: the physics step shrinks with the time scale, so a slowed throw stays as smooth as a normal one.</summary>
 public static class GameSpeed
 {
     const float FixedStepAtFullSpeed = 0.02f;
