@@ -21,10 +21,15 @@ public sealed class LevelRunTests : IDisposable
 
     GameManager manager => GameManager.Instance!;
 
-    [Fact]
-    public void A_scripted_run_of_the_first_level_flings_the_stick_man_to_the_van_and_wins_it()
+    /// <summary>The three levels a new player learns the slingshot on are won with plain flings, the first one included.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_scripted_run_of_a_learning_level_flings_the_stick_man_to_the_van_and_wins_it(int levelIndex)
     {
-        StartFirstLevel();
+        GameManager.requestedLevel = levelIndex;
+        StartLevel();
         var runs = new List<string>();
         // Like a player, it tries again after a fall, with another length of hop.
         foreach (float hop in Hops)
@@ -90,7 +95,7 @@ public sealed class LevelRunTests : IDisposable
     [Fact]
     public void A_stick_man_dropped_onto_a_killing_surface_loses_the_level()
     {
-        var level = StartFirstLevel();
+        var level = StartLevel();
         Assert.True(_host.RunUntil(() => level.canInput, maxFrames: 600), "the level never took input");
         var spikes = EngineObject.Instantiate(_host.runtime.assets.Load<GameObject>("templates/hazards/spike-strip"));
         spikes.transform.position = level.player!.visual!.ragdoll!.ragdollRbs[0].position + new Vector3(0f, -1.2f, 0f);
@@ -100,7 +105,7 @@ public sealed class LevelRunTests : IDisposable
         Assert.Equal(0, ApplicationManager.datas.totalLevelDoneCount);
     }
 
-    Level StartFirstLevel()
+    Level StartLevel()
     {
         SocialSdk.initializationDelaySeconds = 0f;
         _host.runtime.Start();
