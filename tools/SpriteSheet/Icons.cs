@@ -106,6 +106,23 @@ static class Icons
                 Box(64, 30, 54, 7, 6),
                 Circle(64, 14, 11),
                 Circle(64, 114, 8)), White)),
+        // The three biomes of the level road, shown on the progression strip.
+        new("biome-brokelin", 0, c => c
+            .Fill(Circle(64, 64, 62), "#F2C9A0")
+            .Fill(Intersect(Circle(64, 64, 62), Box(64, 30, 64, 18)), "#5B7FA6")
+            .Fill(Union(Box(30, 66, 8, 34), Box(98, 66, 8, 34)), "#A4503C")
+            .Fill(Minus(Box(64, 58, 58, 10), Circle(64, 30, 26)), "#C0604A")
+            .Fill(Union(Segment(30, 100, 64, 72, 3), Segment(98, 100, 64, 72, 3)), "#7A3A2C")),
+        new("biome-newvork", 0, c => c
+            .Fill(Circle(64, 64, 62), "#FFD9A8")
+            .Fill(Intersect(Circle(64, 64, 62), Union(
+                Box(34, 44, 14, 40), Box(64, 54, 14, 52), Box(94, 38, 14, 32), Segment(64, 106, 64, 122, 2))), "#4E6A8E")
+            .Fill(Union(Box(64, 80, 6, 4), Box(64, 62, 6, 4), Box(64, 44, 6, 4), Box(34, 52, 5, 4), Box(94, 44, 5, 4)), "#FFE27A")),
+        new("biome-lasvagos", 0, c => c
+            .Fill(Circle(64, 64, 62), "#3A2462")
+            .Fill(Star(64, 70, 46, 20, 5), "#FFD23F")
+            .Fill(Star(64, 72, 34, 14, 5), "#FF5FA2")
+            .Fill(Box(64, 20, 36, 7, 3), "#7CE0FF")),
         // Black with the game's logo, a flung stick-man, cut out: the logo fade grows and shrinks this
         // window. The cell's centre lies inside the torso so a grown window clears the whole screen.
         new("logo-window", 0, c => c.Fill(Minus(Box(64, 64, 64, 64), Union(
