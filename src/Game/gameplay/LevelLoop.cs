@@ -14,6 +14,9 @@ public sealed class LevelLoop : Component
     /// <summary>Seconds of real time the end of a level stays on screen before the fade.</summary>
     [SerializeField] internal float m_endScreenSeconds = 2f;
 
+    // Set while this loop's fade covers the screen; the first level is revealed by the launch fade.
+    bool m_covered;
+
     protected override void Awake()
     {
         GameManager.onLevelLoaded += StartLoadedLevel;
@@ -25,9 +28,6 @@ public sealed class LevelLoop : Component
         GameManager.onLevelLoaded -= StartLoadedLevel;
         GameManager.onLevelEnd -= OnLevelEnd;
     }
-
-    // Set while this loop's fade covers the screen; the first level is revealed by the launch fade.
-    bool m_covered;
 
     void StartLoadedLevel()
     {
