@@ -95,11 +95,10 @@ public sealed partial class ApplicationManager : Component
     /// <summary>Ends the application after this frame; the quit callbacks then save.</summary>
     public static void Quit() => Engine.Application.Quit();
 
-    /// <summary>The rating prompt has no package on the desktop yet, so nothing opens.</summary>
+    /// <summary>Asks the rating prompt to open when the configuration uses it; the prompt's own rules may still keep it closed.</summary>
     public static void ShowRatebox()
     {
-        if (config.ratebox.useRatebox)
-            Log.Info("The rating prompt is not available on this platform.");
+        if (config.ratebox.useRatebox) RatingPrompt.Show();
     }
 
     // The language's English name ("French") is looked for in the English names of the specific cultures

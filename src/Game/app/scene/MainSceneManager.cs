@@ -4,7 +4,7 @@ using Velmor.UI;
 
 namespace Velmor.Scene.MainScene;
 
-/// <summary>The main scene's manager: opens the first panel once the configuration is ready.</summary>
+/// <summary>The main scene's manager: opens the first panel and sets up the rating prompt once the configuration is ready.</summary>
 public sealed class MainSceneManager : ASceneManager
 {
     /// <summary>The panel opened first, through the UI manager.</summary>
@@ -26,7 +26,17 @@ public sealed class MainSceneManager : ASceneManager
     {
         if (panelToOpen is not null && UI is { } ui) ui.OpenPanel(panelToOpen);
         else Log.Error("First Panel is missing");
-        // The rating prompt would take its counters from config.ratebox here; the desktop has no prompt package yet.
+        ConfigureRatingPrompt(ApplicationManager.config.ratebox);
         ShowBanner();
+    }
+
+    // The configuration counts the two delays in minutes; the prompt wants hours.
+    static void ConfigureRatingPrompt(RateBoxSettings settings)
+    {
+        RatingPrompt.minimumCustomEvents = settings.minEventCount;
+        RatingPrompt.postponeCooldownHours = settings.intervalBetweenShow;
+        RatingPrompt.delayAfterInstallHours = settings.delayFirstShow / 60.0;
+        RatingPrompt.delayAfterLaunchHours = settings.delayAfterLaunch / 60.0;
+        RatingPrompt.Initialize();
     }
 }
