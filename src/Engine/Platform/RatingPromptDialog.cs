@@ -19,7 +19,7 @@ static class RatingPromptDialog
     static readonly Color PanelColor = new(0.97f, 0.97f, 0.99f);
     static readonly Color InkColor = new(0.13f, 0.14f, 0.2f);
     static readonly Color RateColor = new(0.2f, 0.68f, 0.32f);
-    static readonly Color PostponeColor = new(0.62f, 0.64f, 0.7f);
+    static readonly Color PostponeColor = new(0.45f, 0.47f, 0.55f);
 
     public static GameObject Open()
     {
