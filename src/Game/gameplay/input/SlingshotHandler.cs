@@ -56,6 +56,7 @@ public class SlingshotHandler : Component
     {
         if (m_arrow is null || m_arrowRt is null || m_arrowCenterRt is null || m_visorTransform is null)
             Log.Error($"SlingshotHandler on '{name}' is missing its arrow or visor: the aim is not shown");
+        m_visorTransform?.gameObject.SetActive(false);
     }
 
     protected override void Update()
@@ -91,6 +92,7 @@ public class SlingshotHandler : Component
             m_arrow.DOKill();
             m_arrow.color = Color.white.WithAlpha(0f);
         }
+        m_visorTransform?.gameObject.SetActive(false);
         m_dragging = false;
         GameSpeed.Set(1f);
     }
@@ -156,8 +158,10 @@ public class SlingshotHandler : Component
         m_arrowCenterRt.anchoredPosition = local - anchor;
     }
 
+    // The visor marks the character only while aiming, with the arrow; left behind it would be a stray dot.
     void FadeArrow(float alpha)
     {
+        m_visorTransform?.gameObject.SetActive(alpha > 0f);
         if (m_arrow is null) return;
         m_arrow.DOKill();
         m_arrow.DOFade(alpha, ArrowFadeSeconds);

@@ -42,6 +42,19 @@ public sealed class SlingshotTests : IDisposable
         Assert.Equal(0.002f, Time.fixedDeltaTime, 1e-6f);
     }
 
+    [Fact]
+    public void The_visor_marks_the_character_only_while_aiming()
+    {
+        var visor = _rig.visor.gameObject;
+        Assert.False(visor.activeSelf);
+
+        _rig.DragBy(new Vector2(60f, 90f));
+        Assert.True(visor.activeSelf);
+
+        _rig.Lift();
+        Assert.False(visor.activeSelf);
+    }
+
     /// <summary>Screen height 960: the arrow is full at 120 pixels of drag, the throw at 192.</summary>
     [Theory]
     [InlineData(0f, 60f, 0.5f, 0.3125f)]
