@@ -53,8 +53,8 @@ public sealed class LevelDotProgressionManager : Component
         int arenaCount = biome.arenaCount;
         int arenaIndex = datas.currentBiomeArenaIndex;
 
-        ShowIcon(m_worldPreviewImgArray[0], biome.biomeIcon as Sprite);
-        ShowIcon(m_worldPreviewImgArray[1], biomes[(biomeIndex + 1) % biomes.Count].biomeIcon as Sprite);
+        ShowIcon(m_worldPreviewImgArray[0], biome.biomeIcon);
+        ShowIcon(m_worldPreviewImgArray[1], biomes[(biomeIndex + 1) % biomes.Count].biomeIcon);
 
         if (m_LevelProgressionDotArray.Length < arenaCount)
             Log.Warning($"The world progression strip '{name}' has {m_LevelProgressionDotArray.Length} dots for the {arenaCount} arenas of biome {biomeIndex}.");
