@@ -7,11 +7,11 @@ internal static partial class SavedDatasJson
 {
     /// <summary>
     /// A new record filled from <paramref name="text"/>: members are matched by name, unknown ones are
-    /// ignored, and a missing or null member keeps the field's default (null leaves a claim count absent).
-    /// Throws when the text is not a
-    /// JSON object, a member has the wrong kind of value, or a dictionary cannot be rebuilt.
+    /// ignored (and listed in <paramref name="members"/> when given, with the known ones), and a missing
+    /// or null member keeps the field's default (null leaves a claim count absent). Throws when the text
+    /// is not a JSON object, a member has the wrong kind of value, or a dictionary cannot be rebuilt.
     /// </summary>
-    public static SavedDatas Read(string text, ISaveDataCatalogue catalogue)
+    public static SavedDatas Read(string text, ISaveDataCatalogue catalogue, SaveMembers? members = null)
     {
         using var document = JsonDocument.Parse(text);
         var root = document.RootElement;
@@ -26,7 +26,8 @@ internal static partial class SavedDatasJson
                 continue;
             try
             {
-                ReadMember(record, member.Name, member.Value, reader);
+                bool known = ReadMember(record, member.Name, member.Value, reader);
+                members?.Add(member.Name, known);
             }
             catch (Exception e) when (e is InvalidOperationException or FormatException)
             {
@@ -38,7 +39,8 @@ internal static partial class SavedDatasJson
         return record;
     }
 
-    static void ReadMember(SavedDatas r, string name, JsonElement v, SkinReader skins)
+    /// <summary>False for a name the record has no field of.</summary>
+    static bool ReadMember(SavedDatas r, string name, JsonElement v, SkinReader skins)
     {
         switch (name)
         {
@@ -87,7 +89,9 @@ internal static partial class SavedDatasJson
             case "levelReward": r.levelReward = skins.Read(v); break;
             case "currentBiomeIndex": r.currentBiomeIndex = v.GetInt32(); break;
             case "currentBiomeArenaIndex": r.currentBiomeArenaIndex = v.GetInt32(); break;
+            default: return false;
         }
+        return true;
     }
 
     static UnlockableContentData ReadUnlockableContentData(JsonElement v)
