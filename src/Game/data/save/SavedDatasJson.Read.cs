@@ -9,7 +9,8 @@ internal static partial class SavedDatasJson
     /// A new record filled from <paramref name="text"/>: members are matched by name, unknown ones are
     /// ignored (and listed in <paramref name="members"/> when given, with the known ones), and a missing
     /// or null member keeps the field's default (null leaves a claim count absent). Throws when the text
-    /// is not a JSON object, a member has the wrong kind of value, or a dictionary cannot be rebuilt.
+    /// is not a JSON object, a member has the wrong kind of value, a nested record (a dictionary, a skin,
+    /// a content group) has a member of another name, or a dictionary cannot be rebuilt.
     /// </summary>
     public static SavedDatas Read(string text, ISaveDataCatalogue catalogue, SaveMembers? members = null)
     {
@@ -113,6 +114,7 @@ internal static partial class SavedDatasJson
                 case "currentUnlockableContentID": entry.currentUnlockableContentID = member.Value.GetInt32(); break;
                 case "unlockedContentList": entry.unlockedContentList = ReadList(member.Value, ReadInt); break;
                 case "rvCountDictionary": ReadDictionary(member.Value, entry.rvCountDictionary ??= new(), ReadInt, ReadInt); break;
+                default: throw Unknown(member.Name);
             }
         }
         return entry;
@@ -123,8 +125,9 @@ internal static partial class SavedDatasJson
         var list = new SkinList();
         foreach (var member in Members(v))
         {
-            if (member.Name == "skins")
-                list.skins = ReadList(member.Value, ReadString);
+            if (member.Name != "skins")
+                throw Unknown(member.Name);
+            list.skins = ReadList(member.Value, ReadString);
         }
         return list;
     }
@@ -138,6 +141,7 @@ internal static partial class SavedDatasJson
             {
                 case "keys": dictionary.keys = ReadList(member.Value, readKey); break;
                 case "values": dictionary.values = ReadList(member.Value, readValue); break;
+                default: throw Unknown(member.Name);
             }
         }
         dictionary.OnAfterDeserialize();
@@ -161,6 +165,10 @@ internal static partial class SavedDatasJson
         }
     }
 
+    // The nested records have had one shape ever since saves existed (a dictionary is its keys and values,
+    // a skin its id): a name they do not have is damage, and reading on would quietly drop what it held.
+    static InvalidOperationException Unknown(string name) => new($"it has no member '{name}'");
+
     static string ReadString(JsonElement v) => v.GetString() ?? "";
     static int ReadInt(JsonElement v) => v.GetInt32();
     static ulong ReadULong(JsonElement v) => v.GetUInt64();
@@ -175,8 +183,9 @@ internal static partial class SavedDatasJson
             int id = 0;
             foreach (var member in Members(v))
             {
-                if (member.Name == "instanceID")
-                    id = member.Value.GetInt32();
+                if (member.Name != "instanceID")
+                    throw Unknown(member.Name);
+                id = member.Value.GetInt32();
             }
             if (id == 0)
                 return null;
