@@ -46,7 +46,8 @@ public sealed partial class SavedDatas
         }
         record ??= new SavedDatas();
         record.UpdateSaveDatas(catalogue);
-        SaveData(record, catalogue);
+        // The main file only: a backup that just failed waits for the next save.
+        TryWrite(mainPath, Encode(record, catalogue));
         return record;
     }
 
