@@ -19,11 +19,15 @@ sealed class TestCatalogue : ISaveDataCatalogue
 /// <summary>A fresh runtime with its own data folder, a test catalogue and every log entry captured.</summary>
 sealed class SaveFixture : IDisposable
 {
-    public readonly HeadlessHost host = HeadlessHost.Create();
+    public readonly HeadlessHost host;
     public readonly TestCatalogue catalogue = new();
     public readonly List<LogEntry> log = new();
 
-    public SaveFixture() => Log.AddSink(log.Add);
+    public SaveFixture(HeadlessHost? host = null)
+    {
+        this.host = host ?? HeadlessHost.Create();
+        Log.AddSink(log.Add);
+    }
 
     public string mainPath => Path.Combine(host.dataFolder, SavedDatas.MainFileName);
     public string backupPath => Path.Combine(host.dataFolder, SavedDatas.BackupFileName);
