@@ -15,8 +15,8 @@ namespace Engine.Desktop.Rendering;
 /// </summary>
 sealed class GpuMeshes
 {
-    /// <summary>Frames between two looks for meshes to free: a few seconds, so a level's loading is long over.</summary>
-    const int SweepInterval = 300;
+    /// <summary>Frames between two looks for meshes to free: about two seconds, long after a level has loaded.</summary>
+    const int SweepInterval = 120;
 
     readonly Dictionary<Engine.Mesh, Entry> _uploaded = new();
     readonly HashSet<Engine.Mesh> _held = new();
