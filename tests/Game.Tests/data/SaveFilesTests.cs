@@ -51,7 +51,7 @@ public sealed class SaveFilesTests
     [InlineData("no member of a save", "it holds no member of a save")]
     [InlineData("a core member missing", "it lacks 'currencyDictionary', 'levelProgression', 'totalLevelDoneCount', 'equippedSkin', 'unlockedSkins', which every save has")]
     [InlineData("a damaged member name", "it has the unknown member 'upgradeLevelsDictionarz' while 'upgradeLevelsDictionary' is missing")]
-    [InlineData("a damaged core member name", "it lacks 'currencyDictionary', which every save has")]
+    [InlineData("a damaged core member name", "it lacks 'currencyDictionary', which every save has, and has the unknown 'currencyDictionarz'")]
     public void A_refused_main_file_is_kept_aside_and_the_backup_supplies_the_record_untouched(string badInput, string reason)
     {
         using var fixture = new SaveFixture();

@@ -33,7 +33,7 @@ internal static class SaveRecordCheck
             return "it holds no member of a save";
         var lacking = CoreMembers.Where(name => !members.known.Contains(name)).ToList();
         if (lacking.Count > 0)
-            return $"it lacks {Quoted(lacking)}, which every save has";
+            return $"it lacks {Quoted(lacking)}, which every save has" + (members.unknown.Count > 0 ? $", and has the unknown {Quoted(members.unknown)}" : "");
         if (members.unknown.Count > 0 && AllMembers.FirstOrDefault(name => !members.known.Contains(name)) is { } missing)
             return $"it has the unknown member {Quoted(members.unknown)} while '{missing}' is missing, as a damaged name leaves it";
         return null;
