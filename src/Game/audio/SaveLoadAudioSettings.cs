@@ -5,7 +5,8 @@ namespace Velmor;
 
 /// <summary>
 /// The sound settings file under the data folder's "SavedData/SoundManager/". Writes replace the file
-/// atomically; a file that is not a settings record is reported and left for the next save to replace.
+/// atomically; a file that is not a settings record (or not a file at all) is reported, and moved aside as
+/// "sound.settings.corrupt" when it holds anything, so the next save replaces it without destroying it.
 /// Nothing here throws: failures are logged.
 /// </summary>
 public static class SaveLoadAudioSettings
