@@ -26,8 +26,7 @@ public sealed class LevelLoadMemoryTests(XDisplay display, ITestOutputHelper out
 
         using var process = new GameProcess(["--data-dir", temp["data"]], display, folder: game);
         string window = Xdotool.Run(display, "search", "--sync", "--name", "^Fling Run$").Split('\n')[0];
-        string analytics = Path.Combine(temp["data"], "analytics.jsonl");
-        WaitForLevelStarts(analytics, 1, process);
+        LevelStarts.WaitFor(temp["data"], 1, process);
         // The launch fade takes the pointer until it has uncovered the level.
         Thread.Sleep(2500);
         // With no window manager on the display, keys go to the window under the pointer.
@@ -42,7 +41,7 @@ public sealed class LevelLoadMemoryTests(XDisplay display, ITestOutputHelper out
             Xdotool.Run(display, "mousemove", "--window", window, LevelButtonX, LevelButtonY, "mousedown", "1");
             Thread.Sleep(100);
             Xdotool.Run(display, "mouseup", "1");
-            WaitForLevelStarts(analytics, load + 1, process);
+            LevelStarts.WaitFor(temp["data"], load + 1, process);
             if (load >= WarmUpLoads && load % 10 == 0) samples.Add(process.residentKilobytes);
         }
         process.Terminate();
@@ -53,27 +52,5 @@ public sealed class LevelLoadMemoryTests(XDisplay display, ITestOutputHelper out
         Assert.DoesNotContain("[Error]", run.stderr);
         long growth = (long)(samples.TakeLast(3).Average() - samples.Take(3).Average());
         Assert.True(growth < AllowedGrowthKilobytes, $"Resident memory grew by {growth / 1024.0:0.0} MB over {Loads - WarmUpLoads} level loads.");
-    }
-
-    static void WaitForLevelStarts(string analytics, int count, GameProcess game)
-    {
-        var giveUp = DateTime.UtcNow + TimeSpan.FromSeconds(20);
-        while (DateTime.UtcNow < giveUp && !game.hasExited)
-        {
-            if (LevelStarts(analytics) >= count) return;
-            Thread.Sleep(20);
-        }
-        Assert.Fail($"Only {LevelStarts(analytics)} levels had started, not {count}.");
-    }
-
-    static int LevelStarts(string analytics)
-    {
-        if (!File.Exists(analytics)) return 0;
-        using var stream = new FileStream(analytics, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        using var reader = new StreamReader(stream);
-        int count = 0;
-        while (reader.ReadLine() is { } line)
-            if (line.Contains("\"sink\":\"engine\",\"name\":\"level_start\"")) count++;
-        return count;
     }
 }
