@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine;
 
 namespace FlingRun;
 
@@ -15,6 +16,8 @@ sealed class CommandLine
           --screenshot FILE  write a PNG of the last frame to FILE before quitting
           --scene NAME       start in the project's scene NAME (e.g. LookDev) instead of the first
           --level N          play catalogue level N (0 is the first) at once, then the next on a win
+          --show-ad KIND     once the main menu opens, ask for an advertisement (rewarded or
+                             interstitial) as a screen would, until one shows
           --help             show this text and exit
         """;
 
@@ -29,6 +32,9 @@ sealed class CommandLine
 
     /// <summary>Absolute path; a relative one was taken from the current directory.</summary>
     public string? screenshot { get; private set; }
+
+    /// <summary>An advertisement to ask for once the main menu opens, to try the advertising flow.</summary>
+    public AdFormat? showAd { get; private set; }
 
     public bool help { get; private set; }
 
@@ -45,7 +51,7 @@ sealed class CommandLine
                 options.help = true;
                 continue;
             }
-            if (option is not ("--data-dir" or "--frames" or "--screenshot" or "--scene" or "--level"))
+            if (option is not ("--data-dir" or "--frames" or "--screenshot" or "--scene" or "--level" or "--show-ad"))
             {
                 error = $"Unknown option '{option}'.";
                 return false;
@@ -85,6 +91,14 @@ sealed class CommandLine
                         return false;
                     }
                     options.level = level;
+                    break;
+                case "--show-ad":
+                    if (value is not ("rewarded" or "interstitial"))
+                    {
+                        error = $"Option '--show-ad' needs 'rewarded' or 'interstitial'; got '{value}'.";
+                        return false;
+                    }
+                    options.showAd = value == "rewarded" ? AdFormat.Rewarded : AdFormat.Interstitial;
                     break;
             }
         }

@@ -51,6 +51,7 @@ static class Program
         Log.AddSink(logFile.Write);
         Log.Info($"Fling Run starting with the data folder {dataFolder}");
         Velmor.GameManager.requestedLevel = options.level;
+        AdsManagement.RequestedAdvertisement.format = options.showAd;
 
         // Every asset is checked before anything runs, so a broken file stops the game at once with
         // its name and member instead of when a level first needs it. The messages name the file and
