@@ -18,6 +18,9 @@ sealed class CommandLine
           --level N          play catalogue level N (0 is the first) at once, then the next on a win
           --show-ad KIND     once the main menu opens, ask for an advertisement (rewarded or
                              interstitial) as a screen would, until one shows
+          --deliver-notifications
+                             show the reminders that are due through the desktop's notifications
+                             and exit, without opening a window (for a timer while the game is closed)
           --help             show this text and exit
         """;
 
@@ -38,6 +41,9 @@ sealed class CommandLine
 
     public bool help { get; private set; }
 
+    /// <summary>Deliver the due reminders and exit, with no window.</summary>
+    public bool deliverNotifications { get; private set; }
+
     /// <summary>Reads <paramref name="args"/>; on a mistake returns false with a one-line <paramref name="error"/>.</summary>
     public static bool TryParse(string[] args, out CommandLine options, out string error)
     {
@@ -49,6 +55,11 @@ sealed class CommandLine
             if (option == "--help")
             {
                 options.help = true;
+                continue;
+            }
+            if (option == "--deliver-notifications")
+            {
+                options.deliverNotifications = true;
                 continue;
             }
             if (option is not ("--data-dir" or "--frames" or "--screenshot" or "--scene" or "--level" or "--show-ad"))
