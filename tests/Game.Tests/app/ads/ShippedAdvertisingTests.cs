@@ -68,6 +68,11 @@ public sealed class ShippedAdvertisingTests : IDisposable
         Assert.Null(agent.screen);
         Watch(0.2f);
         Assert.Equal(("RV_FreeUpgrade", true), (agent.screen!.placement, agent.screen.isRewarded));
+        _host.runtime.input.SetPointerDown(true);
+        _host.Step(Frame);
+        Assert.Equal(0, Input.touchCount);
+        _host.runtime.input.SetPointerDown(false);
+        _host.Step(Frame);
         agent.screen.Skip();
         Assert.Equal([RewardedVideoEvent.Failed], heard);
         Assert.Equal(1f, Time.timeScale);
