@@ -12,6 +12,7 @@ public sealed class StartupFileTests(XDisplay display) : IClassFixture<XDisplay>
     [InlineData("preferences.json", "FIFO", "[Error] Preferences file '{0}' cannot be read (it is a FIFO, not a file); starting with defaults.")]
     [InlineData("product.sav", "FIFO", "[Error] The save '{0}' is refused: it is a FIFO, not a file.")]
     [InlineData("SavedData/SoundManager/sound.settings", "FIFO", "[Error] The sound settings '{0}' cannot be read (it is a FIFO, not a file); the current settings are kept.")]
+    [InlineData("notifications.json", "FIFO", "[Error] The notification schedule '{0}' could not be read: it is a FIFO, not a file; no reminder is taken as scheduled.")]
     public void A_bad_file_read_at_start_up_is_reported_in_the_log_and_on_stderr_and_the_game_plays(string file, string what, string message)
     {
         using var temp = new TempFolder();
