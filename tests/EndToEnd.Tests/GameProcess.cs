@@ -27,31 +27,40 @@ sealed class GameProcess : IDisposable
         get
         {
             var framework = new DirectoryInfo(AppContext.BaseDirectory);
-            var configuration = framework.Parent!;
-            string repository = Path.GetFullPath(Path.Combine(configuration.FullName, "..", "..", "..", ".."));
-            return Path.Combine(repository, "src", "Desktop", "bin", configuration.Name, framework.Name);
+            return Path.Combine(RepositoryFolder, "src", "Desktop", "bin", framework.Parent!.Name, framework.Name);
         }
     }
+
+    /// <summary>The repository this test assembly was built from (four folders above its configuration folder).</summary>
+    public static string RepositoryFolder =>
+        Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", ".."));
 
     /// <summary>
     /// Starts FlingRun.dll from <paramref name="folder"/> (its build output by default) in
     /// <paramref name="workingDirectory"/>, on <paramref name="display"/> when given (else with no display),
-    /// on the session bus at <paramref name="sessionBus"/> when given (else with none).
+    /// on the session bus at <paramref name="sessionBus"/> when given (else with none). With
+    /// <paramref name="executable"/>, that program itself is started instead (a published release).
     /// </summary>
     public GameProcess(IEnumerable<string> arguments, XDisplay? display = null, string? folder = null, string? workingDirectory = null,
-        string? sessionBus = null)
+        string? sessionBus = null, string? executable = null)
     {
-        string program = Path.Combine(folder ?? OutputFolder, "FlingRun.dll");
+        string program = executable ?? Path.Combine(folder ?? OutputFolder, "FlingRun.dll");
         Assert.True(File.Exists(program), $"The game is not built: {program} is missing.");
 
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        var start = new ProcessStartInfo(executable ?? Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
             WorkingDirectory = workingDirectory ?? Environment.CurrentDirectory,
         };
-        start.ArgumentList.Add(program);
+        if (executable is null) start.ArgumentList.Add(program);
+        else
+        {
+            // A player's machine has no .NET: the release must not find the test's SDK either.
+            start.Environment.Remove("DOTNET_ROOT");
+            start.Environment["PATH"] = "/usr/local/bin:/usr/bin:/bin";
+        }
         foreach (var argument in arguments) start.ArgumentList.Add(argument);
         start.Environment.Remove("DISPLAY");
         if (display is not null) start.Environment["DISPLAY"] = display.name;
@@ -70,9 +79,9 @@ sealed class GameProcess : IDisposable
 
     /// <summary>Runs the game to its end.</summary>
     public static RunResult Run(IEnumerable<string> arguments, XDisplay? display = null, string? folder = null, string? workingDirectory = null,
-        string? sessionBus = null)
+        string? sessionBus = null, string? executable = null)
     {
-        using var game = new GameProcess(arguments, display, folder, workingDirectory, sessionBus);
+        using var game = new GameProcess(arguments, display, folder, workingDirectory, sessionBus, executable);
         return game.WaitForExit();
     }
 

@@ -17,6 +17,14 @@ static class Icons
     const string DarkGold = "#D98E00";
     const string LightGold = "#FFE27A";
 
+    /// <summary>The game's logo: a stick-man flung up and to the right, in a 128-pixel cell. Declared before
+    /// <see cref="All"/>, which uses it: static fields are initialised in the order they are written.</summary>
+    public static readonly Shape FlungStickMan = Union(
+        Circle(82, 98, 14),
+        Segment(74, 80, 54, 46, 13),
+        Segment(70, 72, 106, 90, 6), Segment(70, 72, 38, 92, 6),
+        Segment(54, 46, 26, 40, 7), Segment(54, 46, 70, 14, 7));
+
     public static readonly Icon[] All =
     [
         new("panel", 48, c => c.Fill(Box(64, 64, 64, 64, 40), White)),
@@ -125,10 +133,7 @@ static class Icons
             .Fill(Box(64, 20, 36, 7, 3), "#7CE0FF")),
         // Black with the game's logo, a flung stick-man, cut out: the logo fade grows and shrinks this
         // window. The cell's centre lies inside the torso so a grown window clears the whole screen.
-        new("logo-window", 0, c => c.Fill(Minus(Box(64, 64, 64, 64), Union(
-                Circle(82, 98, 14),
-                Segment(74, 80, 54, 46, 13),
-                Segment(70, 72, 106, 90, 6), Segment(70, 72, 38, 92, 6),
-                Segment(54, 46, 26, 40, 7), Segment(54, 46, 70, 14, 7))), "#000000")),
+        new("logo-window", 0, c => c.Fill(Minus(Box(64, 64, 64, 64), FlungStickMan), "#000000")),
     ];
+
 }

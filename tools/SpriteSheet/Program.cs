@@ -5,7 +5,7 @@ namespace SpriteSheet;
 
 /// <summary>
 /// Draws the UI sprites into one sheet and writes it with a record per sprite:
-/// <c>ui/sprite-sheet.png</c> and <c>ui/sprites/NAME.json</c> under the assets folder given (default:
+/// <c>ui/sprite-sheet.png</c> and <c>ui/sprites/NAME.json</c>, and the application icon <c>icons/fling-run-SIZE.png</c>, under the assets folder given (default:
 /// the repository's assets). Run: <c>dotnet run --project tools/SpriteSheet [-- ASSETS_DIR]</c>.
 /// </summary>
 static class Program
@@ -45,7 +45,21 @@ static class Program
         Bleed(sheet);
         Png.Write(Path.Combine(uiFolder, "sprite-sheet.png"), SheetSize, SheetSize, ToBytes(sheet));
         Console.WriteLine($"Wrote {Icons.All.Length} sprites to {uiFolder}: {records}");
+
+        WriteAppIcons(Path.Combine(assets, "icons"));
         return 0;
+    }
+
+    /// <summary>The window's and the menu entry's icon, <c>icons/fling-run-SIZE.png</c>, at each size the desktop asks for.</summary>
+    static void WriteAppIcons(string folder)
+    {
+        Directory.CreateDirectory(folder);
+        foreach (int size in AppIcon.Sizes)
+        {
+            var cell = AppIcon.Paint(size);
+            Png.Write(Path.Combine(folder, $"fling-run-{size}.png"), size, size, ToBytes(cell.pixels));
+        }
+        Console.WriteLine($"Wrote the application icon at {string.Join(", ", AppIcon.Sizes)} px to {folder}");
     }
 
     /// <summary>

@@ -76,6 +76,9 @@ static class Shapes
 
     public static Shape Intersect(Shape a, Shape b) => p => MathF.Max(a(p), b(p));
 
+    /// <summary>The shape drawn <paramref name="factor"/> times larger about the origin (a 128-pixel design in another cell size).</summary>
+    public static Shape Scale(Shape shape, float factor) => p => shape(p / factor) * factor;
+
     /// <summary>The shape turned by <paramref name="degrees"/> about (x, y).</summary>
     public static Shape Rotate(Shape shape, float x, float y, float degrees)
     {
