@@ -21,6 +21,7 @@ sealed class CommandLine
           --deliver-notifications
                              show the reminders that are due through the desktop's notifications
                              and exit, without opening a window (for a timer while the game is closed)
+          --version          print the build (as the settings show it) and exit
           --help             show this text and exit
         """;
 
@@ -41,6 +42,9 @@ sealed class CommandLine
 
     public bool help { get; private set; }
 
+    /// <summary>Print the build string and exit.</summary>
+    public bool version { get; private set; }
+
     /// <summary>Deliver the due reminders and exit, with no window.</summary>
     public bool deliverNotifications { get; private set; }
 
@@ -55,6 +59,11 @@ sealed class CommandLine
             if (option == "--help")
             {
                 options.help = true;
+                continue;
+            }
+            if (option == "--version")
+            {
+                options.version = true;
                 continue;
             }
             if (option == "--deliver-notifications")

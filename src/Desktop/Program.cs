@@ -25,6 +25,12 @@ static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (options.version)
+        {
+            // The build string of the settings popup: both parts come from the build itself.
+            Console.WriteLine("Fling Run " + new Velmor.BuildInfos().PrintableBuildInfos());
+            return 0;
+        }
 
         string dataFolder = DataFolder.Resolve(options.dataDir);
         if (!DataFolder.TryPrepare(dataFolder, out string folderError))

@@ -7,7 +7,8 @@ namespace Engine.Desktop;
 /// <summary>
 /// Runs a started <see cref="Runtime"/> in a Raylib window: each frame it forwards window events and
 /// input, runs the frame, applies the frame-rate settings and draws. F11 toggles full screen, F12 writes
-/// a screenshot into the data folder; Escape is left to the game as its back key.
+/// a screenshot into the data folder; Escape is left to the game as its back key. The window keeps its
+/// icon, and its size, place and full screen from one run to the next.
 /// </summary>
 public sealed class DesktopHost
 {
@@ -15,6 +16,7 @@ public sealed class DesktopHost
     readonly DesktopHostOptions _options;
     readonly SceneRenderer _scene;
     readonly FrameStatsOverlay _stats = new();
+    readonly WindowKeeper _window = new();
     int _appliedFrameRate = int.MinValue;
     int _appliedVSyncCount = -1;
     volatile bool _terminateRequested;
@@ -43,7 +45,8 @@ public sealed class DesktopHost
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(135, 240);
+        Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+        _window.Restore(_runtime);
         int exitCode = RunFrames();
         Raylib.CloseWindow();
         return exitCode;
@@ -76,6 +79,7 @@ public sealed class DesktopHost
             ApplyFrameRateSettings();
             // The host's keys are read through the game's input, which keeps even a tap shorter than a frame.
             if (_runtime.input.GetKeyDown(Key.F11)) Raylib.ToggleBorderlessWindowed();
+            _window.Track();
             bool lastFrame = _runtime.quitRequested || frames == _options.frameLimit
                 || Raylib.WindowShouldClose() || _terminateRequested;
 
@@ -91,6 +95,7 @@ public sealed class DesktopHost
         }
 
         Log.Info($"Quitting after {frames} frames");
+        _window.Store(_runtime);
         _runtime.Quit();
         return exitCode;
     }

@@ -41,6 +41,10 @@ public sealed class ReleaseTests(XDisplay display) : IClassFixture<XDisplay>
         Assert.True(run.exitCode == 0, run.ToString());
         Assert.Contains("Quitting after 30 frames", run.stderr);
         Assert.DoesNotContain("[Error]", run.stderr);
+
+        // The build number given to the script is the one the game reports.
+        var reported = GameProcess.Run(["--version"], executable: executable);
+        Assert.Equal($"Fling Run v{version} #e2e", reported.stdout.Trim());
     }
 
     static void Shell(string[] command, string workingDirectory, string? home = null)

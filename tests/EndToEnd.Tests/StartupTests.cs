@@ -36,6 +36,15 @@ public sealed class StartupTests
     }
 
     [Fact]
+    public void Version_prints_the_build_string_of_the_settings_and_exits_0()
+    {
+        var run = GameProcess.Run(["--version"]);
+
+        Assert.True(run.exitCode == 0, run.ToString());
+        Assert.Matches(@"^Fling Run v\d+\.\d+\.\d+ #\S+\n$", run.stdout.ReplaceLineEndings("\n"));
+    }
+
+    [Fact]
     public void A_data_folder_under_a_file_is_refused_with_one_message_and_exit_1()
     {
         using var temp = new TempFolder();
