@@ -1,4 +1,3 @@
-using AdsManagement;
 using Engine;
 
 namespace Velmor.Tests.App.Core;
@@ -6,13 +5,6 @@ namespace Velmor.Tests.App.Core;
 /// <summary>The network poll: once the ad agent is up it checks every second of game time and reports each change once.</summary>
 public sealed class NetworkPollTests
 {
-    sealed class ReadyAgent : Component, ApplicationManager.IAdsAgent
-    {
-        public void Initialize(Action<bool> onDone) => onDone(false);
-        public bool IsInterstitialReady(string placement, int eventCount) => true;
-        public bool IsRewardedAdReady(string placement) => true;
-    }
-
     [Fact]
     public void Each_change_of_the_network_is_reported_once_and_the_videos_follow_it()
     {
@@ -24,7 +16,7 @@ public sealed class NetworkPollTests
         ApplicationManager.onRewardedVideoAvailabilityChange += available => reports.Add($"video {available}");
         fixture.authoredConfig.application.enableAds = true;
         var app = fixture.CreateApp();
-        app.m_adsAgent = app.gameObject.AddComponent<ReadyAgent>();
+        app.m_adsAgent = app.gameObject.AddComponent<FakeAdsAgent>();
         fixture.host.RunFrames(3, 0.1f);
         Assert.Equal(["network True", "video True"], reports);
 
