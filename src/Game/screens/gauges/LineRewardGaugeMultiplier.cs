@@ -1,5 +1,6 @@
 using Engine;
 using Engine.UI;
+using Velmor.UI;
 
 namespace Velmor;
 
@@ -18,6 +19,8 @@ public sealed class LineRewardGaugeMultiplier : ARewardGaugeMultiplier
     /// <summary>Segment boundaries on the cursor's horizontal position, ascending; one fewer than the segments.</summary>
     [SerializeField] internal float[] m_xPosStepValuesArray = [];
     [SerializeField] internal Transform? m_TopContainer;
+    [SerializeField] internal BlackVeilableComponent[] m_blackveilableArray = [];
+    [SerializeField] internal GraphicColorChanger[] m_colorChangerArray = [];
 
     Tween? m_xTween;
 
@@ -42,10 +45,22 @@ public sealed class LineRewardGaugeMultiplier : ARewardGaugeMultiplier
     public override void UpdateInteractableState(bool _btnIsInteractable)
     {
         SetCursorMovement(_btnIsInteractable);
+        bool veiled = !_btnIsInteractable;
+        foreach (var part in m_blackveilableArray) part?.SetBlackVeilMode(veiled);
+        var preset = (m_RV_PushBtn as SkinnedPushButton)?.ColorPreset;
+        foreach (var changer in m_colorChangerArray) changer?.UpdateColors(preset, veiled);
         // An ad button is already held off by the video's availability; turning its own wish off as well
         // would keep it off for good once a video is available again.
         if (m_RV_PushBtn is not null) m_RV_PushBtn.isInteractable = _btnIsInteractable || m_RV_PushBtn.AdButton;
         if (m_Fake_RVPushBtn is not null) m_Fake_RVPushBtn.isInteractable = _btnIsInteractable;
+    }
+
+    /// <summary>Authoring aid: collects every veil part and colour changer under <see cref="m_TopContainer"/>.</summary>
+    public void FillBVArray()
+    {
+        if (m_TopContainer is null) return;
+        m_blackveilableArray = m_TopContainer.gameObject.GetComponentsInChildren<BlackVeilableComponent>(includeInactive: true);
+        m_colorChangerArray = m_TopContainer.gameObject.GetComponentsInChildren<GraphicColorChanger>(includeInactive: true);
     }
 
     public override void ToogleBlackVeil() => UpdateInteractableState(!RewardPushBtnActiveIsInteractable);
