@@ -48,7 +48,7 @@ public sealed class UIToUIFlyingElementPool : Pool<UIToUIFlyingElement, UIToUIFl
         if (element is null) return null;
         if (string.IsNullOrEmpty(_type))
         {
-            element.currency = element.currency with { amount = _amount };
+            element.currency = new Currency(element.currency.type, _amount);
             element.Init(_startPos, _uiTarget, _onArrivedAction);
         }
         else
