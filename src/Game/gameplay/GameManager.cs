@@ -99,9 +99,13 @@ public partial class GameManager : Singleton<GameManager>
     }
 
     /// <summary>Ends the level as lost; ignored once the level has ended. The revive count carries on until a win.</summary>
+    /// <remarks>
+    /// Also ignored while the finisher runs: a player who reached the van and is touched by a hazard in the
+    /// same physics step has won, and the win must stay the only end of the level.
+    /// </remarks>
     public void LevelFailed()
     {
-        if (gameState == GameState.EndGame) return;
+        if (gameState is GameState.EndGame or GameState.InFinisher) return;
         gameState = GameState.EndGame;
         SendLevelFinish(LevelFinishResult.Lose);
         Haptics.Play(HapticTypes.Failure);

@@ -198,7 +198,8 @@ public sealed class LosePopup : AUIPopup
     {
         CanClick = false;
         if (_delay != 0f) yield return new WaitForSeconds(_delay);
-        if (m_rvValidated && m_btnType == LoseBtnType.Skip)
+        bool skipped = m_rvValidated && m_btnType == LoseBtnType.Skip;
+        if (skipped)
         {
             m_rvValidated = false;
             GameManager.Instance?.IncreaseLevelDoneCount();
@@ -223,7 +224,8 @@ public sealed class LosePopup : AUIPopup
         UIManager?.OpenPanelWithFade<MainPanel>(() =>
         {
             OnHideFinished();
-            GameManager.Instance?.SetTargetLevelAndLoadLevel();
+            // After a skip the next level, otherwise the same one again.
+            GameManager.Instance?.LoadNextLevel(won: skipped);
         }, 0f, false, true);
     }
 }

@@ -163,5 +163,5 @@ public sealed partial class WinPanel
         UIManager?.OpenPanelWithFade<MainPanel>(OnFadeInComplete, 0f, false, true);
     }
 
-    void OnFadeInComplete() => GameManager.Instance?.SetTargetLevelAndLoadLevel();
+    void OnFadeInComplete() => GameManager.Instance?.LoadNextLevel(won: true);
 }
