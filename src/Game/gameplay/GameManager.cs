@@ -88,6 +88,7 @@ public partial class GameManager : Singleton<GameManager>
     {
         if (gameState == GameState.EndGame) return;
         gameState = GameState.EndGame;
+        EndSlowMotion();
         // Sent before the counters move, so that start and finish of one level carry the same number.
         SendLevelFinish(LevelFinishResult.Win);
         IncreaseLevelDoneCount();
@@ -107,6 +108,7 @@ public partial class GameManager : Singleton<GameManager>
     {
         if (gameState is GameState.EndGame or GameState.InFinisher) return;
         gameState = GameState.EndGame;
+        EndSlowMotion();
         SendLevelFinish(LevelFinishResult.Lose);
         Haptics.Play(HapticTypes.Failure);
         onLevelEnd?.Invoke(false);
@@ -161,6 +163,9 @@ public partial class GameManager : Singleton<GameManager>
         }
         m_tutorialManager = Instantiate(prefab, current.transform);
     }
+
+    // The end screens run at full speed, whatever slow start or aim the level was in.
+    static void EndSlowMotion() => GameSpeed.Set(1f);
 
     void SendLevelFinish(LevelFinishResult result)
     {

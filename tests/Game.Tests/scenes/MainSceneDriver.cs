@@ -35,6 +35,23 @@ sealed class MainSceneDriver : IDisposable
 
     public GameManager manager => GameManager.Instance!;
 
+    public MainPanel homeScreen => ui!.GetPanel<MainPanel>();
+
+    /// <summary>Runs until the home screen has finished showing over a loaded level, with no fade in the way.</summary>
+    public void WaitForHome()
+        => Assert.True(host.RunUntil(() => GameManager.levelLoaded && manager.gameState == GameState.InMenu
+            && ui!.currentPanel is MainPanel { isActiveAndEnabled: true, CanClick: true }
+            && EngineObject.FindObjectOfType<Velmor.Scene.BaseFadeEffect>() is null, maxFrames: 900), "the home screen never came back");
+
+    /// <summary>From the home screen, a tap on play, until the level is in play and takes the slingshot.</summary>
+    public Level Play()
+    {
+        WaitForHome();
+        Tap(homeScreen.m_startBtn!);
+        Assert.True(RunUntil(() => manager.gameState == GameState.InGame && manager.level is { canInput: true }, 15f), "the level never started");
+        return manager.level!;
+    }
+
     public MainSceneUIManager? ui => ApplicationManager.currentSceneManager?.UI as MainSceneUIManager;
 
     public List<AnalyticsEvent> Sent(string name) => _analytics.Of(AnalyticsEvent.EngineSink).FindAll(e => e.name == name);
