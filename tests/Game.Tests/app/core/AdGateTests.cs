@@ -10,6 +10,8 @@ namespace Velmor.Tests.App.Core;
 public sealed class FakeAdsAgent : AAdsAgent
 {
     public bool ready = true;
+    /// <summary>A show fails inside the call, as an agent with nothing loaded answers.</summary>
+    public bool failAtOnce;
     public readonly List<string> asked = new();
 
     protected override void InitializeInternal() => ReportInitialized();
@@ -26,9 +28,17 @@ public sealed class FakeAdsAgent : AAdsAgent
         return ready;
     }
 
-    protected override void ShowInterstitialInternal(string placement) => asked.Add($"show interstitial {placement}");
+    protected override void ShowInterstitialInternal(string placement)
+    {
+        asked.Add($"show interstitial {placement}");
+        if (failAtOnce) ReportInterstitial(InterstitialEvent.Failed);
+    }
 
-    protected override void ShowRewardedVideoInternal(string placement) => asked.Add($"show rewarded {placement}");
+    protected override void ShowRewardedVideoInternal(string placement)
+    {
+        asked.Add($"show rewarded {placement}");
+        if (failAtOnce) ReportRewarded(RewardedVideoEvent.Failed);
+    }
 
     public override void ShowBanner() => asked.Add("show banner");
 

@@ -1,0 +1,41 @@
+using System.Collections;
+using Engine;
+
+namespace AdsManagement;
+
+/// <summary>
+/// An advertisement asked for on the command line, to try the advertising flow without playing to the
+/// screen that offers one: once the main scene has opened, it is asked for through the scene manager's
+/// wrapper, as a screen would, every second until it is shown (a rewarded video until it does not fail).
+/// </summary>
+public static class RequestedAdvertisement
+{
+    public const string InterstitialPlacement = "I_CommandLine";
+    public const string RewardedPlacement = "RV_CommandLine";
+
+    static RequestedAdvertisement() => StaticState.Register(() => format = null);
+
+    /// <summary>Null in normal play.</summary>
+    public static AdFormat? format { get; set; }
+
+    internal static IEnumerator ShowWhenAllowed(Velmor.Scene.ASceneManager sceneManager, AdFormat requested)
+    {
+        var oneSecond = new WaitForSecondsRealtime(1f);
+        bool done = false;
+        while (!done)
+        {
+            yield return oneSecond;
+            if (requested == AdFormat.Interstitial)
+            {
+                done = sceneManager.ShowInterstitial(InterstitialPlacement);
+                if (done) Log.Info("The requested interstitial is asked for.");
+                continue;
+            }
+            RewardedVideoEvent? result = null;
+            if (!sceneManager.ShowRewardedVideo(ended => result = ended, RewardedPlacement)) continue;
+            while (result is null) yield return null;
+            Log.Info($"The requested rewarded video ended: {result}.");
+            done = result != RewardedVideoEvent.Failed;
+        }
+    }
+}
