@@ -9,10 +9,11 @@ static class HomeScreen
 {
     public static MainPanel? panel => EngineObject.FindObjectOfType<MainPanel>();
 
-    /// <summary>Runs until the level is loaded behind a home screen that has finished showing.</summary>
+    /// <summary>Runs until the level is loaded behind a home screen that has finished showing and that no fade covers.</summary>
     public static bool WaitUntilShown(HeadlessHost host, int maxFrames = 900)
         => host.RunUntil(() => GameManager.levelLoaded && GameManager.Instance?.gameState == GameState.InMenu
-            && panel is { isActiveAndEnabled: true, CanClick: true }, maxFrames);
+            && panel is { isActiveAndEnabled: true, CanClick: true }
+            && EngineObject.FindObjectOfType<Scene.BaseFadeEffect>() is null && EngineObject.FindObjectOfType<Scene.LaunchGameFade>() is null, maxFrames);
 
     /// <summary>Presses and releases the pointer on the play button, a frame each, through the real input.</summary>
     public static void TapPlay(HeadlessHost host)
