@@ -31,10 +31,14 @@ public sealed class MainSceneRunTests : IDisposable
     List<AnalyticsEvent> Sent(string name) => _analytics.Of(AnalyticsEvent.EngineSink).FindAll(e => e.name == name);
 
     [Fact]
-    public void The_first_level_loads_in_the_main_scene_starts_at_once_and_a_win_counts_saves_reports_and_moves_on()
+    public void The_first_level_loads_behind_the_home_screen_starts_from_its_play_button_and_a_win_counts_saves_reports_and_moves_on()
     {
-        Assert.True(_host.RunUntil(() => GameManager.levelLoaded && manager.gameState == GameState.InGame, maxFrames: 600));
+        Assert.True(HomeScreen.WaitUntilShown(_host), "the home screen never offered to play");
         Assert.Equal("MainScene", SceneManager.GetActiveScene().name);
+        Assert.Equal(GameState.InMenu, manager.gameState);
+        Assert.Empty(Sent(AnalyticsEvents.LevelStart));
+        HomeScreen.TapPlay(_host);
+        Assert.Equal(GameState.InGame, manager.gameState);
         Assert.Equal("Level_01", manager.level!.name);
         var start = Assert.Single(Sent(AnalyticsEvents.LevelStart));
         Assert.Equal(1, start.properties["level_number"].number);
@@ -56,8 +60,9 @@ public sealed class MainSceneRunTests : IDisposable
         _host.RunFrames(150);
         Assert.Equal(1, SavedTotalLevelDoneCount());
 
-        // The level loop fades and loads the next catalogue level, which starts at once.
-        Assert.True(_host.RunUntil(() => manager.level?.name == "Level_02" && manager.gameState == GameState.InGame, maxFrames: 600));
+        // Home again behind a fade, with the next catalogue level loaded, which starts from the play button.
+        Assert.True(_host.RunUntil(() => manager.level?.name == "Level_02", maxFrames: 600), "the next level was not loaded");
+        Assert.True(HomeScreen.Play(_host), "the next level did not start from the home screen");
         Assert.Equal(2, Sent(AnalyticsEvents.LevelStart).Count);
         Assert.Empty(_errors);
     }
@@ -65,11 +70,12 @@ public sealed class MainSceneRunTests : IDisposable
     [Fact]
     public void A_lost_level_reloads_the_same_level_and_counts_no_win()
     {
-        Assert.True(_host.RunUntil(() => GameManager.levelLoaded && manager.gameState == GameState.InGame, maxFrames: 600));
+        Assert.True(HomeScreen.Play(_host), "the first level did not start from the home screen");
         var first = manager.level;
 
         manager.LevelFailed();
-        Assert.True(_host.RunUntil(() => manager.level is { } next && next != first && manager.gameState == GameState.InGame, maxFrames: 600));
+        Assert.True(_host.RunUntil(() => manager.level is { } next && next != first, maxFrames: 600), "the level was not reloaded");
+        Assert.True(HomeScreen.Play(_host), "the reloaded level did not start from the home screen");
 
         Assert.Equal("Level_01", manager.level!.name);
         Assert.Equal(0, ApplicationManager.datas.totalLevelDoneCount);
