@@ -60,20 +60,7 @@ sealed class MainSceneDriver : IDisposable
 
     public bool RunUntil(Func<bool> condition, float seconds) => host.RunUntil(condition, (int)MathF.Ceiling(seconds / HeadlessHost.DefaultFrameSeconds));
 
-    /// <summary>A press and release in the middle of <paramref name="target"/>'s rectangle, a frame each, as a mouse click.</summary>
-    public void Tap(Component target)
-    {
-        Assert.True(target.gameObject.activeInHierarchy, $"{target.name} is not on screen to be tapped");
-        Span<Vector3> corners = stackalloc Vector3[4];
-        target.gameObject.GetComponent<RectTransform>()!.GetWorldCorners(corners);
-        var middle = (corners[0] + corners[2]) / 2f;
-        var input = host.runtime.input;
-        input.SetPointerPosition(new Vector2(middle.X, middle.Y));
-        input.SetPointerDown(true);
-        host.Step();
-        input.SetPointerDown(false);
-        host.Step();
-    }
+    public void Tap(Component target) => PointerTaps.Tap(host, target);
 
     /// <summary>
     /// Taps <paramref name="button"/> until the desktop network shows an advertisement, as a player tries again
@@ -130,5 +117,23 @@ sealed class MainSceneDriver : IDisposable
     {
         _analytics.Dispose();
         host.Dispose();
+    }
+}
+
+/// <summary>Taps on what is on screen through the real pointer input, as a mouse click: press, then release a frame later.</summary>
+static class PointerTaps
+{
+    public static void Tap(HeadlessHost host, Component target)
+    {
+        Assert.True(target.gameObject.activeInHierarchy, $"{target.name} is not on screen to be tapped");
+        Span<Vector3> corners = stackalloc Vector3[4];
+        target.gameObject.GetComponent<RectTransform>()!.GetWorldCorners(corners);
+        var middle = (corners[0] + corners[2]) / 2f;
+        var input = host.runtime.input;
+        input.SetPointerPosition(new Vector2(middle.X, middle.Y));
+        input.SetPointerDown(true);
+        host.Step();
+        input.SetPointerDown(false);
+        host.Step();
     }
 }

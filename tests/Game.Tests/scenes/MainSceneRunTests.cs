@@ -2,6 +2,7 @@ using System.Formats.Nrbf;
 using System.Text.Json;
 using Engine;
 using Engine.Hosting;
+using Velmor.Scene.MainScene.UI;
 using Velmor.SaveLoadManagement;
 
 namespace Velmor.Tests.Scenes;
@@ -60,7 +61,11 @@ public sealed class MainSceneRunTests : IDisposable
         _host.RunFrames(150);
         Assert.Equal(1, SavedTotalLevelDoneCount());
 
-        // Home again behind a fade, with the next catalogue level loaded, which starts from the play button.
+        // The win panel's decline collects the reward; home again behind a fade, with the next catalogue
+        // level loaded, which starts from the play button.
+        var win = EngineObject.FindObjectOfType<WinPanel>()!;
+        Assert.True(_host.RunUntil(() => win.m_noThanksBtn!.gameObject.activeInHierarchy && win.CanClick, maxFrames: 600), "the win panel offered no decline");
+        PointerTaps.Tap(_host, win.m_noThanksBtn!);
         Assert.True(_host.RunUntil(() => manager.level?.name == "Level_02", maxFrames: 600), "the next level was not loaded");
         Assert.True(HomeScreen.Play(_host), "the next level did not start from the home screen");
         Assert.Equal(2, Sent(AnalyticsEvents.LevelStart).Count);
@@ -74,6 +79,10 @@ public sealed class MainSceneRunTests : IDisposable
         var first = manager.level;
 
         manager.LevelFailed();
+        // Declined on the lose popup.
+        var lose = EngineObject.FindObjectOfType<LosePopup>()!;
+        Assert.True(_host.RunUntil(() => lose.m_noThanksBtn!.gameObject.activeInHierarchy, maxFrames: 600), "the lose popup offered no decline");
+        PointerTaps.Tap(_host, lose.m_noThanksBtn!);
         Assert.True(_host.RunUntil(() => manager.level is { } next && next != first, maxFrames: 600), "the level was not reloaded");
         Assert.True(HomeScreen.Play(_host), "the reloaded level did not start from the home screen");
 
