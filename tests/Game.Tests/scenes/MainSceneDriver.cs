@@ -16,11 +16,12 @@ sealed class MainSceneDriver : IDisposable
 {
     public readonly HeadlessHost host;
     public readonly List<string> errors = new();
-    readonly AnalyticsCapture _analytics = AnalyticsCapture.Start();
+    readonly AnalyticsCapture _analytics;
 
     public MainSceneDriver(Action<GameConfig>? configure = null)
     {
         host = ShippedAssets.CreateHost();
+        _analytics = AnalyticsCapture.Start();
         Log.AddSink(entry => { if (entry.Level == LogLevel.Error) errors.Add(entry.Message); });
         SocialSdk.initializationDelaySeconds = 0f;
         host.runtime.Start();
