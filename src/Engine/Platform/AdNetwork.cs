@@ -102,14 +102,7 @@ public static class AdNetwork
         if (s_initializing) return;
         s_initializing = true;
         s_fills = new Random(s_settings.fillSeed);
-        // Registered once per runtime and never removed: taking a system out while the frame runs its
-        // phase would skip the one after it.
-        var runtime = Runtime.Current;
-        if (s_tickingRuntime != runtime)
-        {
-            runtime.AddSystem(FramePhase.AfterUpdate, Tick);
-            s_tickingRuntime = runtime;
-        }
+        PlatformTick.EnsureRegistered(ref s_tickingRuntime, Tick);
     }
 
     /// <summary>Asks for an advertisement for the ad unit; a load under way or a loaded advertisement makes it do nothing.</summary>

@@ -41,6 +41,8 @@ public sealed class AdNetworkCard : Component
     internal static AdNetworkCard Open(AdFormat format, AdInfo info, AdProduct? product, float seconds)
     {
         var root = PlatformOverlay.CreateCanvas(format == AdFormat.Rewarded ? "RewardedVideoAd" : "InterstitialAd", SortOrder);
+        // As a phone's advertisement takes the screen: no press reaches the game underneath.
+        root.AddComponent<TouchCapture>();
         var card = root.AddComponent<AdNetworkCard>();
         card.format = format;
         card.info = info;

@@ -73,12 +73,8 @@ public static class NotificationScheduler
     /// <summary>From now on, the running game delivers due notifications once a minute, the first at once.</summary>
     public static void DeliverWhileRunning()
     {
-        // Registered once per runtime and never removed: taking a system out while the frame runs its
-        // phase would skip the one after it.
-        var runtime = Runtime.Current;
-        if (s_tickingRuntime == runtime) return;
-        runtime.AddSystem(FramePhase.AfterUpdate, Tick);
-        s_tickingRuntime = runtime;
+        if (s_tickingRuntime == Runtime.Current) return;
+        PlatformTick.EnsureRegistered(ref s_tickingRuntime, Tick);
         s_nextDelivery = Time.realtimeSinceStartupAsDouble;
     }
 

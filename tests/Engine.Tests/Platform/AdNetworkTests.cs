@@ -176,6 +176,30 @@ public sealed class AdNetworkTests : IDisposable
     }
 
     [Fact]
+    public void While_an_advertisement_covers_the_window_the_game_sees_no_touch_and_the_card_gets_its_presses()
+    {
+        Start();
+        LoadBoth();
+        AdNetwork.Show(AdFormat.Interstitial, Interstitial, "I_test");
+        _host.Step(Frame);
+
+        _host.runtime.input.SetPointerPosition(new Vector2(270f, 480f));
+        _host.runtime.input.SetPointerDown(true);
+        _host.Step(Frame);
+        Assert.Equal((0, false), (Input.touchCount, Input.GetMouseButton(0)));
+        _host.runtime.input.SetPointerDown(false);
+        _host.Step(Frame);
+        Click(GameObject.Find(AdNetworkCard.OfferButtonName)!);
+        Assert.Contains("clicked Interstitial I_test", _notes);
+
+        _host.RunFrames(50, Frame);
+        Click(CloseButton());
+        _host.runtime.input.SetPointerDown(true);
+        _host.Step(Frame);
+        Assert.Equal(1, Input.touchCount);
+    }
+
+    [Fact]
     public void A_show_with_nothing_loaded_or_over_another_advertisement_fails_to_display()
     {
         Start();

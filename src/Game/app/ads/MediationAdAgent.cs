@@ -95,27 +95,8 @@ public sealed class MediationAdAgent : AAdsAgent
         StartPacing();
     }
 
-    protected override void ShowInterstitialInternal(string placementId)
-    {
-        if (!IsLoaded(AdFormat.Interstitial, m_interstitialAdUnitId))
-        {
-            ReportInterstitial(InterstitialEvent.Failed);
-            AnalyticsEvents.SendVideoAdsAvailable(AnalyticsEvents.Interstitial, placementId, AnalyticsEvents.AdNotAvailable, connection);
-            return;
-        }
-        AnalyticsEvents.SendVideoAdsAvailable(AnalyticsEvents.Interstitial, placementId, AnalyticsEvents.AdSuccess, connection);
-        AnalyticsEvents.SendVideoAdsStarted(AnalyticsEvents.Interstitial, placementId, AnalyticsEvents.AdStart, connection);
-        try
-        {
-            AdNetwork.Show(AdFormat.Interstitial, m_interstitialAdUnitId, placementId);
-        }
-        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
-        {
-            Log.Error(e.Message);
-            ReportInterstitial(InterstitialEvent.Failed);
-            throw;
-        }
-    }
+    protected override void ShowInterstitialInternal(string placementId) =>
+        Show(AdFormat.Interstitial, m_interstitialAdUnitId, placementId, () => ReportInterstitial(InterstitialEvent.Failed));
 
     /// <summary>Every placement may ask: whether an advertisement is really loaded is found when showing.</summary>
     public override bool IsRewardedAdReady(string placementId) => true;
@@ -124,25 +105,35 @@ public sealed class MediationAdAgent : AAdsAgent
     {
         m_rvClicked = false;
         m_rvRewarded = false;
-        if (!IsLoaded(AdFormat.Rewarded, m_rewardedAdUnitId))
+        Show(AdFormat.Rewarded, m_rewardedAdUnitId, placementId, () => ReportRewarded(RewardedVideoEvent.Failed));
+    }
+
+    // With nothing loaded the caller hears Failed at once; an error of the SDK's show is logged, reported
+    // as Failed and thrown on to the caller.
+    void Show(AdFormat format, string adUnitId, string placementId, Action reportFailed)
+    {
+        string adType = AdTypeOf(format);
+        if (!IsLoaded(format, adUnitId))
         {
-            AnalyticsEvents.SendVideoAdsAvailable(AnalyticsEvents.Rewarded, placementId, AnalyticsEvents.AdNotAvailable, connection);
-            ReportRewarded(RewardedVideoEvent.Failed);
+            AnalyticsEvents.SendVideoAdsAvailable(adType, placementId, AnalyticsEvents.AdNotAvailable, connection);
+            reportFailed();
             return;
         }
-        AnalyticsEvents.SendVideoAdsAvailable(AnalyticsEvents.Rewarded, placementId, AnalyticsEvents.AdSuccess, connection);
-        AnalyticsEvents.SendVideoAdsStarted(AnalyticsEvents.Rewarded, placementId, AnalyticsEvents.AdStart, connection);
+        AnalyticsEvents.SendVideoAdsAvailable(adType, placementId, AnalyticsEvents.AdSuccess, connection);
+        AnalyticsEvents.SendVideoAdsStarted(adType, placementId, AnalyticsEvents.AdStart, connection);
         try
         {
-            AdNetwork.Show(AdFormat.Rewarded, m_rewardedAdUnitId, placementId);
+            AdNetwork.Show(format, adUnitId, placementId);
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException)
         {
             Log.Error(e.Message);
-            ReportRewarded(RewardedVideoEvent.Failed);
+            reportFailed();
             throw;
         }
     }
+
+    static string AdTypeOf(AdFormat format) => format == AdFormat.Interstitial ? AnalyticsEvents.Interstitial : AnalyticsEvents.Rewarded;
 
     public override void ShowBanner()
     {
@@ -197,18 +188,10 @@ public sealed class MediationAdAgent : AAdsAgent
 
     void OnAdDisplayFailed(AdFormat format, AdInfo info, string error)
     {
-        if (format == AdFormat.Interstitial)
-        {
-            RequestLoad(format);
-            AnalyticsEvents.SendVideoAdsStarted(AnalyticsEvents.Interstitial, info.placement, AnalyticsEvents.AdFailed, connection);
-            ReportInterstitial(InterstitialEvent.Failed);
-        }
-        else
-        {
-            AnalyticsEvents.SendVideoAdsStarted(AnalyticsEvents.Rewarded, info.placement, AnalyticsEvents.AdFailed, connection);
-            RequestLoad(format);
-            ReportRewarded(RewardedVideoEvent.Failed);
-        }
+        AnalyticsEvents.SendVideoAdsStarted(AdTypeOf(format), info.placement, AnalyticsEvents.AdFailed, connection);
+        RequestLoad(format);
+        if (format == AdFormat.Interstitial) ReportInterstitial(InterstitialEvent.Failed);
+        else ReportRewarded(RewardedVideoEvent.Failed);
     }
 
     void OnAdClicked(AdFormat format, AdInfo info)

@@ -18,24 +18,34 @@ public static class RequestedAdvertisement
     /// <summary>Null in normal play.</summary>
     public static AdFormat? format { get; set; }
 
+    /// <summary>Real seconds after the main menu opens before the first ask: the launch fade has uncovered the level by then.</summary>
+    const float FirstAskSeconds = 3f;
+
     internal static IEnumerator ShowWhenAllowed(Velmor.Scene.ASceneManager sceneManager, AdFormat requested)
     {
+        yield return new WaitForSecondsRealtime(FirstAskSeconds);
         var oneSecond = new WaitForSecondsRealtime(1f);
-        bool done = false;
-        while (!done)
+        while (true)
         {
-            yield return oneSecond;
             if (requested == AdFormat.Interstitial)
             {
-                done = sceneManager.ShowInterstitial(InterstitialPlacement);
-                if (done) Log.Info("The requested interstitial is asked for.");
-                continue;
+                if (sceneManager.ShowInterstitial(InterstitialPlacement))
+                {
+                    Log.Info("The requested interstitial is asked for.");
+                    yield break;
+                }
             }
-            RewardedVideoEvent? result = null;
-            if (!sceneManager.ShowRewardedVideo(ended => result = ended, RewardedPlacement)) continue;
-            while (result is null) yield return null;
-            Log.Info($"The requested rewarded video ended: {result}.");
-            done = result != RewardedVideoEvent.Failed;
+            else
+            {
+                RewardedVideoEvent? result = null;
+                if (sceneManager.ShowRewardedVideo(ended => result = ended, RewardedPlacement))
+                {
+                    while (result is null) yield return null;
+                    Log.Info($"The requested rewarded video ended: {result}.");
+                    if (result != RewardedVideoEvent.Failed) yield break;
+                }
+            }
+            yield return oneSecond;
         }
     }
 }

@@ -40,8 +40,12 @@ public sealed class DesktopLocalNotificationSystem : ALocalNotificationSystem
     {
         base.ScheduleNotification(notification);
         int id = 0;
-        if (TryFile($"schedule {notification.ID}", () => id = NotificationScheduler.SendNotification(notification.title, notification.content, SmallIcon, LargeIcon, notification.scheduledTime, channelId)))
-            ApplicationManager.datas.localNotifications[notification.ID] = id;
+        if (!TryFile($"schedule {notification.ID}", () => id = NotificationScheduler.SendNotification(notification.title, notification.content, SmallIcon, LargeIcon, notification.scheduledTime, channelId)))
+            return;
+        ApplicationManager.datas.localNotifications[notification.ID] = id;
+        // The id must reach the save soon: a run that ended before it would leave this reminder behind
+        // with no way for the next start to replace it.
+        ApplicationManager.SaveGameDatas();
     }
 
     public override void CancelNotification(string ID)

@@ -43,6 +43,10 @@ public sealed class LocalNotificationTests : IDisposable
             Assert.All(reminders, n => Assert.Equal("MainNotificationChannel", n.channel));
             var saved = ApplicationManager.datas.localNotifications;
             Assert.Equal(reminders.Select(n => n.id), new[] { "H4Notif", "D2Notif", "D4Notif" }.Select(id => saved[id]));
+
+            // On file within the autosave's second, not only at the quit: a crash must not orphan them.
+            first.host.RunFrames(70);
+            Assert.Equal(saved.OrderBy(pair => pair.Key), first.SavedRecord()!.localNotifications.OrderBy(pair => pair.Key));
         }
 
         var secondLaunch = FirstLaunch.AddHours(1);
