@@ -130,13 +130,7 @@ public sealed class MainSceneRunTests : IDisposable
         Assert.True(HomeScreen.Play(_host), "the level did not start from the home screen");
         var first = manager.level;
         Assert.True(_host.RunUntil(() => gamePanel.CanClick, maxFrames: 60));
-        var home = gamePanel.homeButton!.transform.position;
-        var input = _host.runtime.input;
-        input.SetPointerPosition(new Vector2(home.X, home.Y));
-        input.SetPointerDown(true);
-        _host.RunFrames(2);
-        input.SetPointerDown(false);
-        _host.RunFrames(2);
+        Tap(gamePanel.homeButton!.transform);
 
         Assert.True(HomeScreen.WaitUntilShown(_host), "the home screen did not come back");
         Assert.NotSame(first, manager.level);
@@ -160,6 +154,40 @@ public sealed class MainSceneRunTests : IDisposable
         Assert.Equal(GameState.InMenu, manager.gameState);
         Assert.Null(ui.activePopup);
         Assert.True(HomeScreen.Play(_host), "play no longer starts after the back key");
+        Assert.Empty(_errors);
+    }
+
+    void Tap(Transform target)
+    {
+        var input = _host.runtime.input;
+        input.SetPointerPosition(new Vector2(target.position.X, target.position.Y));
+        input.SetPointerDown(true);
+        _host.RunFrames(2);
+        input.SetPointerDown(false);
+        _host.RunFrames(2);
+    }
+
+    [Fact]
+    public void The_navigation_bar_highlights_home_ignores_a_tap_on_it_and_shows_tabs_without_their_screen_veiled()
+    {
+        Assert.True(HomeScreen.WaitUntilShown(_host), "the home screen never showed");
+        var bar = EngineObject.FindObjectOfType<NavigationBarTopCanvas>()!;
+        var home = bar.GetNavigationBtn("home")!;
+        var shop = bar.GetNavigationBtn("Shop")!;
+        Assert.Null(bar.GetNavigationBtn("settings"));
+        Assert.True(home.highlighted);
+        Assert.False(shop.highlighted);
+        Assert.False(shop.button!.interactable);
+
+        Tap(home.transform);
+        Tap(shop.transform);
+        _host.RunFrames(20);
+
+        Assert.True(home.highlighted);
+        Assert.False(shop.highlighted);
+        var ui = ApplicationManager.currentSceneManager!.UI!;
+        Assert.IsType<Velmor.Scene.MainScene.UI.MainPanel>(ui.currentPanel);
+        Assert.Equal(GameState.InMenu, manager.gameState);
         Assert.Empty(_errors);
     }
 

@@ -81,3 +81,65 @@ public sealed class FlyingCurrencyTests
         Assert.Empty(kit.errors);
     }
 }
+
+public sealed class WorldToUIFlyingCurrencyTests : IDisposable
+{
+    readonly KitScene _kit = new();
+    readonly MoneyTopCanvas _money;
+    readonly WorldToUIFlyingCurrencyPool _pool;
+    readonly Camera _camera;
+
+    public WorldToUIFlyingCurrencyTests()
+    {
+        _camera = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
+        _camera.transform.position = new Vector3(0f, 0f, -10f);
+        _money = _kit.Spawn<MoneyTopCanvas>("templates/ui/money-bar");
+        _pool = _kit.Spawn<Transform>("templates/ui/flying-currencies").GetComponentInChildren<WorldToUIFlyingCurrencyPool>()!;
+        _kit.Frames(3);
+    }
+
+    public void Dispose() => _kit.Dispose();
+
+    Vector2 Counter() => WorldToUIFlyingCurrency.GetCurrencyUIPosition("Soft");
+
+    Vector2 OnScreen(Vector3 world)
+    {
+        var screen = _camera.WorldToScreenPoint(world);
+        return new Vector2(screen.X, screen.Y);
+    }
+
+    [Fact]
+    public void Cash_flies_from_a_world_point_to_its_counter_shows_the_counter_and_lands_after_the_flight_time()
+    {
+        Assert.False(_money.Visible);
+        var landed = new List<Velmor.Currency>();
+        var icon = _pool.Spawn("Soft", 30, new FollowingUtility(new Vector3(-2f, -3f, 0f)), false, landed.Add)!;
+        _kit.Frames(1);
+        Assert.True(Vector2.Distance(OnScreen(new Vector3(-2f, -3f, 0f)), icon.screenPosition) < 1f, "the icon did not start on the world point");
+        Assert.True(_money.currencyCounterDictionary["Soft"].isVisible, "the counter was not shown for the icon to land on");
+
+        _kit.Seconds(0.98f);
+        Assert.Empty(landed);
+        _kit.Seconds(0.1f);
+        Assert.Equal(30UL, Assert.Single(landed).amount);
+        Assert.True(Vector2.Distance(Counter(), icon.screenPosition) < 1f, "the icon did not end on the counter");
+        Assert.Empty(_pool.m_activeElements);
+    }
+
+    [Fact]
+    public void Spent_cash_flying_into_the_world_lands_on_a_moving_object_where_it_is_now()
+    {
+        var thief = new GameObject("Thief").transform;
+        thief.position = new Vector3(1f, 0f, 0f);
+        var icon = _pool.Spawn("Soft", 5, new FollowingUtility(thief), true, null)!;
+        _kit.Frames(1);
+        Assert.True(Vector2.Distance(Counter(), icon.screenPosition) < 1f, "the icon did not start on the counter");
+
+        for (int i = 0; i < 49; i++)
+        {
+            thief.position += new Vector3(0.05f, 0.02f, 0f);
+            _kit.Frames(1);
+        }
+        Assert.True(Vector2.Distance(OnScreen(thief.position), icon.screenPosition) < 1f, "the icon is not on the thief where he is now");
+    }
+}
