@@ -191,6 +191,28 @@ public sealed class MainSceneRunTests : IDisposable
         Assert.Empty(_errors);
     }
 
+    [Fact]
+    public void The_first_level_shows_the_hand_hint_a_press_hides_it_and_it_comes_back_after_a_while_without_a_touch()
+    {
+        Assert.True(HomeScreen.Play(_host), "the level did not start from the home screen");
+        Assert.True(_host.RunUntil(() => gamePanel.isHintVisible, maxFrames: 30), "no hint on the first level");
+        Assert.True(_host.RunUntil(() => manager.level!.canInput, maxFrames: 600), "the level never took input");
+
+        var input = _host.runtime.input;
+        input.SetPointerPosition(new Vector2(Screen.width * 0.5f, Screen.height * 0.5f));
+        input.SetPointerDown(true);
+        _host.RunFrames(2);
+        input.SetPointerDown(false);
+        _host.RunFrames(2);
+        Assert.False(gamePanel.isHintVisible);
+
+        float wait = gamePanel.m_timeWithoutInputToTutorial;
+        _host.RunFrames((int)(wait * 0.8f / (1f / 60f)), 1f / 60f);
+        Assert.False(gamePanel.isHintVisible);
+        Assert.True(_host.RunUntil(() => gamePanel.isHintVisible, maxFrames: (int)(wait * 60f), 1f / 60f), "the hint did not come back");
+        Assert.Empty(_errors);
+    }
+
     int SavedTotalLevelDoneCount()
     {
         using var file = File.OpenRead(Path.Combine(_host.dataFolder, SavedDatas.MainFileName));
