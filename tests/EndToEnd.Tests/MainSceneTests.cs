@@ -35,9 +35,10 @@ public sealed class MainSceneTests(XDisplay display) : IClassFixture<XDisplay>
         int samples = (image.height / 8) * (image.width / 8);
         Assert.True(covered < samples / 10, $"{covered} of {samples} sampled pixels are still covered");
 
-        // The play button is there, green, and no level has started without it.
-        var (pr, pg, pb) = Rgb(image.Pixel(PlayX - 150, PlayY));
-        Assert.True(pg > 150 && pr < 140 && pb < 120, $"no green play button at the bottom: ({pr}, {pg}, {pb})");
+        // The play button is there, green (its shine may be sweeping over one of the samples), and no level has started without it.
+        var beside = new[] { -140, -110, -80, 80, 110, 140 }.Select(dx => Rgb(image.Pixel(PlayX + dx, PlayY))).ToList();
+        int green = beside.Count(c => c.g > 150 && c.r < 140 && c.b < 120);
+        Assert.True(green >= 4, $"no green play button at the bottom: {string.Join(", ", beside)}");
         Assert.Empty(LevelsStarted(temp["data"]));
     }
 
