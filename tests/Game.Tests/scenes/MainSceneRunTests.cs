@@ -213,6 +213,21 @@ public sealed class MainSceneRunTests : IDisposable
         Assert.Empty(_errors);
     }
 
+    [Fact]
+    public void The_back_key_during_play_presses_the_home_button()
+    {
+        Assert.True(HomeScreen.Play(_host), "the level did not start from the home screen");
+        Assert.True(_host.RunUntil(() => gamePanel.CanClick, maxFrames: 60));
+        var input = _host.runtime.input;
+        input.SetKey(Key.Escape, true);
+        _host.RunFrames(1);
+        input.SetKey(Key.Escape, false);
+
+        Assert.True(HomeScreen.WaitUntilShown(_host), "the home screen did not come back");
+        Assert.Equal("leave", Assert.Single(Sent(AnalyticsEvents.LevelFinish)).properties["result"].text);
+        Assert.Empty(_errors);
+    }
+
     int SavedTotalLevelDoneCount()
     {
         using var file = File.OpenRead(Path.Combine(_host.dataFolder, SavedDatas.MainFileName));
