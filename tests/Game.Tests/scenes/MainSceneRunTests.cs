@@ -133,6 +133,9 @@ public sealed class MainSceneRunTests : IDisposable
         Tap(gamePanel.homeButton!.transform);
 
         Assert.True(HomeScreen.WaitUntilShown(_host), "the home screen did not come back");
+        var ui = ApplicationManager.currentSceneManager!.UI!;
+        Assert.Same(ui.currentPanel, ui.rootPanel);
+        Assert.Equal(0, ui.previousPanels.Count);
         Assert.NotSame(first, manager.level);
         Assert.Equal("Level_01", manager.level!.name);
         Assert.Equal("leave", Assert.Single(Sent(AnalyticsEvents.LevelFinish)).properties["result"].text);
