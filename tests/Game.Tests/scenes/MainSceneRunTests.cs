@@ -231,6 +231,18 @@ public sealed class MainSceneRunTests : IDisposable
         Assert.Empty(_errors);
     }
 
+    [Theory]
+    [InlineData(null, "LEVEL 1")]
+    [InlineData(4, "LEVEL 5")]
+    public void The_home_screen_names_the_level_its_play_button_starts(int? requested, string label)
+    {
+        GameManager.requestedLevel = requested;
+        Assert.True(HomeScreen.WaitUntilShown(_host), "the home screen never showed");
+        Assert.Equal(label, HomeScreen.panel!.levelText);
+        Assert.True(HomeScreen.Play(_host));
+        Assert.Equal(label, EngineObject.FindObjectOfType<Velmor.Scene.MainScene.UI.GamePanel>()!.m_levelText!.text);
+    }
+
     int SavedTotalLevelDoneCount()
     {
         using var file = File.OpenRead(Path.Combine(_host.dataFolder, SavedDatas.MainFileName));
