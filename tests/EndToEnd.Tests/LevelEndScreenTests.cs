@@ -1,0 +1,71 @@
+namespace EndToEnd.Tests;
+
+/// <summary>
+/// The end screens in the real window: a level ended at once by the testers' option, after the play button
+/// was clicked through xdotool; the screen is captured with F12 until the end screen's banner shows.
+/// </summary>
+public sealed class LevelEndScreenTests(XDisplay display) : IClassFixture<XDisplay>
+{
+    // The banner's middle, in the 540 × 960 window, and the play button of the home screen.
+    const int BannerX = 470, BannerY = 160;
+    const int PlayX = 270, PlayY = 770;
+    static readonly (int r, int g, int b) WinBanner = (0xFF, 0xB6, 0x29), LoseBanner = (0xE0, 0x48, 0x3E), PlayGreen = (91, 203, 58);
+
+    [Theory]
+    [InlineData("win")]
+    [InlineData("lose")]
+    public void The_end_screen_of_a_level_shows_in_the_window_after_play_is_clicked(string end)
+    {
+        using var temp = new TempFolder();
+        using var game = new GameProcess(["--data-dir", temp["data"], "--end-level", end], display, workingDirectory: temp.path);
+        Xdotool.Run(display, "search", "--sync", "--onlyvisible", "--name", "^Fling Run$");
+
+        // The home screen takes a few seconds under software rendering: play is clicked once it shows.
+        var wanted = end == "win" ? WinBanner : LoseBanner;
+        PngImage? seen = null;
+        bool clicked = false;
+        var giveUp = DateTime.UtcNow + TimeSpan.FromSeconds(90);
+        while (DateTime.UtcNow < giveUp && !game.hasExited)
+        {
+            Thread.Sleep(1000);
+            seen = Capture(display, temp["data"]) ?? seen;
+            if (seen is null) continue;
+            if (Near(Rgb(seen.Pixel(BannerX, BannerY)), wanted)) break;
+            if (!clicked && Near(Rgb(seen.Pixel(PlayX, PlayY)), PlayGreen))
+            {
+                Xdotool.Run(display, "search", "--onlyvisible", "--name", "^Fling Run$", "mousemove", "--window", "%1", PlayX.ToString(), PlayY.ToString(),
+                    "mousedown", "1", "sleep", "0.15", "mouseup", "1");
+                clicked = true;
+            }
+        }
+        Assert.True(clicked, "the home screen's play button never showed");
+        if (game.hasExited) Assert.Fail($"The game ended:\n{game.WaitForExit()}");
+        Assert.NotNull(seen);
+        Assert.True(Near(Rgb(seen.Pixel(BannerX, BannerY)), wanted), $"no {end} banner: the pixel reads {Rgb(seen.Pixel(BannerX, BannerY))}");
+
+        game.Terminate();
+        var run = game.WaitForExit();
+        Assert.True(run.exitCode == 0, run.ToString());
+        Assert.DoesNotContain("[Error]", run.stderr);
+    }
+
+    // F12 writes the frame into the data folder; the last one is read and the folder emptied for the next.
+    static PngImage? Capture(XDisplay display, string dataFolder)
+    {
+        foreach (var old in Directory.Exists(dataFolder) ? Directory.GetFiles(dataFolder, "screenshot*.png") : []) File.Delete(old);
+        Xdotool.Run(display, "key", "F12");
+        var giveUp = DateTime.UtcNow + TimeSpan.FromSeconds(5);
+        while (DateTime.UtcNow < giveUp)
+        {
+            Thread.Sleep(200);
+            if (Directory.GetFiles(dataFolder, "screenshot-*.png") is not [var shot, ..]) continue;
+            try { return PngImage.Read(shot); }
+            catch (Exception e) when (e is IOException or InvalidDataException) { }
+        }
+        return null;
+    }
+
+    static (int r, int g, int b) Rgb(uint rgba) => ((int)(rgba >> 24), (int)(rgba >> 16 & 0xFF), (int)(rgba >> 8 & 0xFF));
+
+    static bool Near((int r, int g, int b) a, (int r, int g, int b) b) => Math.Abs(a.r - b.r) + Math.Abs(a.g - b.g) + Math.Abs(a.b - b.b) < 40;
+}
