@@ -17,6 +17,7 @@ public sealed class DesktopHost
     readonly SceneRenderer _scene;
     readonly FrameStatsOverlay _stats = new();
     readonly WindowKeeper _window = new();
+    readonly GamepadReader _gamepad = new();
     int _appliedFrameRate = int.MinValue;
     int _appliedVSyncCount = -1;
     volatile bool _terminateRequested;
@@ -145,6 +146,7 @@ public sealed class DesktopHost
         var keys = KeyMap.Keys;
         for (int i = 0; i < keys.Length; i++)
             input.SetKey(keys[i].game, Raylib.IsKeyDown(keys[i].raylib));
+        _gamepad.Read(input);
     }
 
     void ApplyFrameRateSettings()

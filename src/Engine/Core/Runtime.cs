@@ -133,7 +133,7 @@ public sealed class Runtime
     public void Frame(float realDeltaSeconds)
     {
         if (hasQuit) return;
-        input.BeginFrame();
+        input.BeginFrame(realDeltaSeconds);
         Time.BeginFrame(realDeltaSeconds);
 
         world.RunStarts();

@@ -36,8 +36,24 @@ public static class Input
     public static bool GetKeyDown(Key key) => state.GetKeyDown(key);
     public static bool GetKeyUp(Key key) => state.GetKeyUp(key);
 
-    /// <summary>The back key (Escape on the desktop) went down this frame.</summary>
-    public static bool backKeyDown => state.GetKeyDown(Key.Escape);
+    /// <summary>The back key (Escape on the desktop, or the gamepad's east button) went down this frame.</summary>
+    public static bool backKeyDown => state.GetKeyDown(Key.Escape) || state.GetKeyDown(Key.GamepadEast);
+
+    /// <summary>
+    /// The slingshot drag of the gamepad or the keyboard as a touch, when one is being made and no overlay
+    /// takes the touches (a mouse touch, when there is one, comes first: <see cref="touchCount"/>).
+    /// </summary>
+    public static bool TryGetAimTouch(out Touch touch)
+    {
+        touch = state.aim.touch;
+        return state.aim.active && !state.touchesCaptured;
+    }
+
+    /// <summary>The gamepad's left stick, y up; zero without a pad or inside its dead zone.</summary>
+    public static Vector2 gamepadStick => state.gamepadStick;
+
+    /// <summary>The pointer, the keyboard or the gamepad, whichever the player used last.</summary>
+    public static InputDevice lastDevice => state.lastDevice;
 
     /// <summary>−1, 0 or 1 for "Horizontal" (left/right, A/D) or "Vertical" (down/up, S/W). Other names log an error and give 0.</summary>
     public static float GetAxisRaw(string axisName)

@@ -1,13 +1,14 @@
 namespace Engine;
 
 /// <summary>
-/// What the host reports of the pointer and the keyboard, turned into per-frame touches and key edges.
+/// What the host reports of the pointer, the keyboard and the gamepad, turned into per-frame touches
+/// and key edges (gamepad buttons are keys too), and the slingshot drag the pad or the keys make.
 /// The host calls the setters between frames; the runtime calls <see cref="BeginFrame"/> at the start of
 /// each frame. A press and release between two frames still yields Began then Ended on two frames.
 /// </summary>
 public sealed class InputState
 {
-    const int KeyCount = (int)Key.RightAlt + 1;
+    const int KeyCount = (int)Key.GamepadStart + 1;
 
     readonly bool[] _keyHeld = new bool[KeyCount];            // as the host last reported it
     readonly bool[] _keyPressedSinceFrame = new bool[KeyCount];
@@ -23,6 +24,11 @@ public sealed class InputState
 
     bool _touchActive;             // a touch exists this frame
     Touch _touch;
+
+    bool _gamepadConnected;
+    Vector2 _gamepadStick;
+    bool _pointerUsed, _keyboardUsed, _gamepadUsed;   // since the last frame
+    readonly StickAim _aim = new();
 
     public int screenWidth { get; private set; } = 540;
     public int screenHeight { get; private set; } = 960;
@@ -44,13 +50,48 @@ public sealed class InputState
     }
 
     /// <summary>Where the pointer is, in pixels from the bottom left.</summary>
-    public void SetPointerPosition(Vector2 position) => _pointerPosition = position;
+    public void SetPointerPosition(Vector2 position)
+    {
+        if (position != _pointerPosition) _pointerUsed = true;
+        _pointerPosition = position;
+    }
 
     public void SetPointerDown(bool down)
     {
-        if (down && !_pointerDown) _pointerPressedSinceFrame = true;
+        if (down && !_pointerDown) _pointerPressedSinceFrame = _pointerUsed = true;
         _pointerDown = down;
     }
+
+    /// <summary>
+    /// Whether a gamepad is plugged in, and its left stick (y up, each axis −1 to 1, zero inside the
+    /// dead zone). Unplugging it lets go of its buttons and ends an aim it was making without a fling.
+    /// </summary>
+    public void SetGamepad(bool connected, Vector2 leftStick)
+    {
+        if (!connected)
+        {
+            if (_gamepadConnected)
+            {
+                for (var key = Key.GamepadSouth; key <= Key.GamepadStart; key++) _keyHeld[(int)key] = false;
+                _aim.CancelGamepadAim();
+            }
+            leftStick = Vector2.Zero;
+        }
+        _gamepadConnected = connected;
+        if (leftStick != Vector2.Zero) _gamepadUsed = true;
+        _gamepadStick = leftStick;
+    }
+
+    public bool gamepadConnected => _gamepadConnected;
+
+    /// <summary>The left stick of this frame, y up; zero without a pad or inside the dead zone.</summary>
+    public Vector2 gamepadStick => _gamepadStick;
+
+    /// <summary>The pointer, the keyboard or the gamepad, whichever was used last (the pointer at first).</summary>
+    public InputDevice lastDevice { get; private set; }
+
+    /// <summary>The slingshot drag the gamepad or the keys are making, if any (see <see cref="StickAim"/>).</summary>
+    public StickAim aim => _aim;
 
     /// <summary>The touch was taken away from the game (focus lost): it ends as canceled.</summary>
     public void CancelPointer()
@@ -62,7 +103,12 @@ public sealed class InputState
 
     public void SetKey(Key key, bool down)
     {
-        if (down && !_keyHeld[(int)key]) _keyPressedSinceFrame[(int)key] = true;
+        if (down && !_keyHeld[(int)key])
+        {
+            _keyPressedSinceFrame[(int)key] = true;
+            if (key >= Key.GamepadSouth) _gamepadUsed = true;
+            else _keyboardUsed = true;
+        }
         _keyHeld[(int)key] = down;
     }
 
@@ -70,7 +116,7 @@ public sealed class InputState
     public bool GetKeyDown(Key key) => _keyWentDown[(int)key];
     public bool GetKeyUp(Key key) => _keyWentUp[(int)key];
 
-    public void BeginFrame()
+    public void BeginFrame(float realDeltaSeconds)
     {
         for (int i = 0; i < KeyCount; i++)
         {
@@ -81,6 +127,14 @@ public sealed class InputState
             _keyPressedSinceFrame[i] = false;
         }
         UpdateTouch();
+        _aim.Update(this, realDeltaSeconds, ref _nextFingerId);
+
+        // Of two devices used between frames, the pad or the keys win: a mouse nudged while pressing
+        // a key should not hide the focus the key just moved.
+        if (_pointerUsed) lastDevice = InputDevice.Pointer;
+        if (_keyboardUsed) lastDevice = InputDevice.Keyboard;
+        if (_gamepadUsed) lastDevice = InputDevice.Gamepad;
+        _pointerUsed = _keyboardUsed = _gamepadUsed = false;
     }
 
     void UpdateTouch()

@@ -1,6 +1,9 @@
 namespace Engine;
 
-/// <summary>The keyboard keys the game and the host read.</summary>
+/// <summary>
+/// The keyboard keys and gamepad buttons the game and the host read. Gamepad buttons are named by
+/// their place, as every pad's are: south is A on one maker's pads and a cross on another's.
+/// </summary>
 public enum Key
 {
     None,
@@ -10,4 +13,7 @@ public enum Key
     Alpha0, Alpha1, Alpha2, Alpha3, Alpha4, Alpha5, Alpha6, Alpha7, Alpha8, Alpha9,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
     LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
+    GamepadSouth, GamepadEast, GamepadWest, GamepadNorth,
+    GamepadUp, GamepadDown, GamepadLeft, GamepadRight,
+    GamepadStart,
 }

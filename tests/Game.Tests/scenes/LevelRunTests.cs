@@ -27,7 +27,24 @@ public sealed class LevelRunTests : IDisposable
     [InlineData(1)]
     [InlineData(2)]
     public void A_scripted_run_of_a_learning_level_flings_the_stick_man_to_the_van_and_wins_it(int levelIndex)
+        => WinWithScriptedRun(levelIndex, InputDevice.Pointer);
+
+    /// <summary>The same run with the other controls: hold south and lean the stick, or hold Space and the arrow keys.</summary>
+    [Theory]
+    [InlineData(InputDevice.Gamepad)]
+    [InlineData(InputDevice.Keyboard)]
+    public void The_first_level_is_won_with_the_same_scripted_run_on_a_gamepad_or_the_keyboard(InputDevice device)
     {
+        _host.runtime.input.SetGamepad(device == InputDevice.Gamepad, Vector2.Zero);
+        WinWithScriptedRun(0, device);
+        Assert.Equal(device, Input.lastDevice);
+    }
+
+    InputDevice _device;
+
+    void WinWithScriptedRun(int levelIndex, InputDevice device)
+    {
+        _device = device;
         GameManager.requestedLevel = levelIndex;
         StartLevel();
         var runs = new List<string>();
@@ -121,8 +138,56 @@ public sealed class LevelRunTests : IDisposable
         return manager.level!;
     }
 
-    // A drag from the lower middle of the screen; full intensity is a fifth of the screen's height.
     void Fling(Vector2 direction, float intensity)
+    {
+        switch (_device)
+        {
+            case InputDevice.Gamepad: FlingWithGamepad(direction, intensity); break;
+            case InputDevice.Keyboard: FlingWithKeys(direction, intensity); break;
+            default: FlingWithPointer(direction, intensity); break;
+        }
+    }
+
+    // Held south, the stick leant as far as the strength: a full lean is a full-strength fling.
+    void FlingWithGamepad(Vector2 direction, float intensity)
+    {
+        var input = _host.runtime.input;
+        input.SetKey(Key.GamepadSouth, true);
+        _host.RunFrames(1);
+        input.SetGamepad(true, direction * intensity);
+        _host.RunFrames(2);
+        input.SetKey(Key.GamepadSouth, false);
+        input.SetGamepad(true, Vector2.Zero);
+        _host.RunFrames(10);
+    }
+
+    // Held Space, then the right and up arrows each for as many frames as their part of the aim needs.
+    void FlingWithKeys(Vector2 direction, float intensity)
+    {
+        var input = _host.runtime.input;
+        float fullDrag = Screen.height * StickAim.FullDragScreenFraction;
+        float perFrame = fullDrag / StickAim.KeyboardFullDragSeconds * HeadlessHost.DefaultFrameSeconds;
+        var aim = direction * intensity * fullDrag;
+        int right = (int)MathF.Round(aim.X / perFrame), up = (int)MathF.Round(aim.Y / perFrame);
+        input.SetKey(Key.Space, true);
+        _host.RunFrames(1);
+        input.SetKey(Key.RightArrow, right > 0);
+        input.SetKey(Key.UpArrow, up > 0);
+        for (int frame = 0; frame < Math.Max(right, up); frame++)
+        {
+            _host.RunFrames(1);
+            if (frame + 1 == right) input.SetKey(Key.RightArrow, false);
+            if (frame + 1 == up) input.SetKey(Key.UpArrow, false);
+        }
+        input.SetKey(Key.RightArrow, false);
+        input.SetKey(Key.UpArrow, false);
+        _host.RunFrames(1);
+        input.SetKey(Key.Space, false);
+        _host.RunFrames(10);
+    }
+
+    // A drag from the lower middle of the screen; full intensity is a fifth of the screen's height.
+    void FlingWithPointer(Vector2 direction, float intensity)
     {
         var input = _host.runtime.input;
         var press = new Vector2(Screen.width * 0.5f, Screen.height * 0.3f);
