@@ -38,16 +38,17 @@ public sealed class StickAim
     {
         if (_active && _touch.phase is TouchPhase.Ended or TouchPhase.Canceled) _active = false;
 
-        bool padHeld = input.GetKey(Key.GamepadSouth);
-        bool held = padHeld || input.GetKey(Key.Space);
+        bool held = input.GetKey(Key.GamepadSouth) || input.GetKey(Key.Space);
         float fullDrag = input.screenHeight * FullDragScreenFraction;
 
         if (!_active)
         {
-            // A real finger (the mouse) has the slingshot while it is down.
-            if (!held || input.touchCount > 0) return;
+            // Only a fresh press aims: south still held from pressing a menu's button must not start
+            // a drag in the level it opened. A real finger (the mouse) has the slingshot while it is down.
+            bool padPressed = input.GetKeyDown(Key.GamepadSouth);
+            if (!(padPressed || input.GetKeyDown(Key.Space)) || input.touchCount > 0) return;
             _active = true;
-            _byGamepad = padHeld;
+            _byGamepad = padPressed;
             _cancelPending = false;
             _origin = new Vector2(input.screenWidth * 0.5f, input.screenHeight * 0.5f);
             _offset = Vector2.Zero;

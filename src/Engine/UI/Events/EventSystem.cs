@@ -57,6 +57,26 @@ public sealed class EventSystem
             Release(hit, canceled: !touching || touch.phase == TouchPhase.Canceled);
     }
 
+    /// <summary>
+    /// A tap at <paramref name="screenPoint"/> now, press then release, as a finger's would be: the topmost
+    /// target there hears it, so whatever covers the point (a click blocker) takes it as it would a
+    /// finger's. For the keyboard's and the gamepad's press of a focused button. Nothing happens while
+    /// the pointer holds a press or pointer events are off; returns whether the tap was made.
+    /// </summary>
+    public bool Tap(Vector2 screenPoint)
+    {
+        if (_pressed || !sendPointerEvents) return false;
+        var pointer = _data.position;
+        _data.position = screenPoint;
+        _data.Reset();
+        var hit = Raycast(screenPoint);
+        _data.pointerCurrentRaycast = hit;
+        Press(hit);
+        Release(hit, canceled: false);
+        _data.position = pointer;
+        return true;
+    }
+
     void Press(RaycastResult hit)
     {
         var target = hit.gameObject;

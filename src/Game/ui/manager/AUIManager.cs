@@ -75,7 +75,12 @@ public abstract partial class AUIManager : Component
     {
         // While an advertisement runs the back key is the advertisement's, not the screens' under it.
         if (Input.backKeyDown && sceneManager is not { isShowingAd: true }) Back();
+        focus.Update();
     }
+
+    /// <summary>The keyboard's and the gamepad's focus over this scene's buttons.</summary>
+    internal MenuFocus focus => _focus ??= new MenuFocus(this);
+    MenuFocus? _focus;
 
     protected override void OnDestroy()
     {
