@@ -20,25 +20,29 @@ public sealed class LevelEndScreenTests(XDisplay display) : IClassFixture<XDispl
         using var game = new GameProcess(["--data-dir", temp["data"], "--end-level", end], display, workingDirectory: temp.path);
         Xdotool.Run(display, "search", "--sync", "--onlyvisible", "--name", "^Fling Run$");
 
-        // The home screen takes a few seconds under software rendering: play is clicked once it shows.
+        // The home screen takes a while under software rendering, longer with other games drawing beside it:
+        // play is clicked once it shows, and again should a click under load have been lost.
         var wanted = end == "win" ? WinBanner : LoseBanner;
         PngImage? seen = null;
-        bool clicked = false;
-        var giveUp = DateTime.UtcNow + TimeSpan.FromSeconds(90);
+        int captures = 0, clicks = 0;
+        var lastClick = DateTime.MinValue;
+        var giveUp = DateTime.UtcNow + TimeSpan.FromSeconds(110);
         while (DateTime.UtcNow < giveUp && !game.hasExited)
         {
             Thread.Sleep(1000);
-            seen = Capture(display, temp["data"]) ?? seen;
-            if (seen is null) continue;
+            if (Capture(display, temp["data"]) is not { } shot) continue;
+            seen = shot;
+            captures++;
             if (Near(Rgb(seen.Pixel(BannerX, BannerY)), wanted)) break;
-            if (!clicked && Near(Rgb(seen.Pixel(PlayX, PlayY)), PlayGreen))
+            if (Near(Rgb(seen.Pixel(PlayX, PlayY)), PlayGreen) && DateTime.UtcNow - lastClick > TimeSpan.FromSeconds(5))
             {
                 Xdotool.Run(display, "search", "--onlyvisible", "--name", "^Fling Run$", "mousemove", "--window", "%1", PlayX.ToString(), PlayY.ToString(),
                     "mousedown", "1", "sleep", "0.15", "mouseup", "1");
-                clicked = true;
+                lastClick = DateTime.UtcNow;
+                clicks++;
             }
         }
-        Assert.True(clicked, "the home screen's play button never showed");
+        Assert.True(clicks > 0, $"the home screen's play button never showed in {captures} captures; the last read {(seen is null ? "nothing" : Rgb(seen.Pixel(PlayX, PlayY)).ToString())}");
         if (game.hasExited) Assert.Fail($"The game ended:\n{game.WaitForExit()}");
         Assert.NotNull(seen);
         Assert.True(Near(Rgb(seen.Pixel(BannerX, BannerY)), wanted), $"no {end} banner: the pixel reads {Rgb(seen.Pixel(BannerX, BannerY))}");
