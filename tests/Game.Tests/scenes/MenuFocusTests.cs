@@ -19,12 +19,25 @@ public sealed class MenuFocusTests : IDisposable
         ["PadUp"] = Key.GamepadUp, ["PadDown"] = Key.GamepadDown, ["PadLeft"] = Key.GamepadLeft, ["PadRight"] = Key.GamepadRight,
     };
 
-    /// <summary>Presses each key of <paramref name="keys"/> for a frame ("Shift+Tab" holds Shift through it).</summary>
+    static readonly Dictionary<string, Vector2> Sticks = new()
+    {
+        ["StickUp"] = new(0.1f, 0.9f), ["StickDown"] = new(-0.1f, -0.9f), ["StickLeft"] = new(-0.9f, 0f), ["StickRight"] = new(0.9f, 0.2f),
+    };
+
+    /// <summary>Presses each key of <paramref name="keys"/> for a frame ("Shift+Tab" holds Shift through it, "StickDown" leans the stick).</summary>
     void Press(string keys)
     {
         var input = _game.host.runtime.input;
         foreach (var name in keys.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
+            if (Sticks.TryGetValue(name, out var lean))
+            {
+                input.SetGamepad(true, lean);
+                _game.host.Step();
+                input.SetGamepad(true, Vector2.Zero);
+                _game.host.Step();
+                continue;
+            }
             bool shift = name.StartsWith("Shift+");
             var key = Keys[shift ? name["Shift+".Length..] : name];
             input.SetKey(Key.LeftShift, shift);
@@ -71,6 +84,9 @@ public sealed class MenuFocusTests : IDisposable
     [InlineData("Tab Left", "PlayBtn")]       // nothing that way: it stays
     [InlineData("PadDown PadDown", "Home")]
     [InlineData("PadDown PadDown PadUp", "PlayBtn")]
+    [InlineData("StickDown StickDown", "Home")]
+    [InlineData("StickDown StickDown StickUp", "PlayBtn")]
+    [InlineData("StickDown StickDown StickRight", "Home")]
     public void Home_screen_focus_order(string keys, string focused)
     {
         _game.WaitForHome();
