@@ -211,16 +211,21 @@ sealed class MenuFocus
 
     static Vector2 Centre(PushButton button)
     {
-        Span<Vector3> corners = stackalloc Vector3[4];
-        button.GetComponent<RectTransform>()!.GetWorldCorners(corners);
-        var middle = (corners[0] + corners[2]) / 2f;
-        return new Vector2(middle.X, middle.Y);
+        var (min, max) = ScreenCorners(button);
+        return (min + max) / 2f;
     }
 
     static Vector2 Size(PushButton button)
     {
+        var (min, max) = ScreenCorners(button);
+        return max - min;
+    }
+
+    /// <summary>The button's bottom-left and top-right corners in screen pixels (the interface is drawn in screen space).</summary>
+    static (Vector2 min, Vector2 max) ScreenCorners(PushButton button)
+    {
         Span<Vector3> corners = stackalloc Vector3[4];
         button.GetComponent<RectTransform>()!.GetWorldCorners(corners);
-        return new Vector2(corners[2].X - corners[0].X, corners[2].Y - corners[0].Y);
+        return (new Vector2(corners[0].X, corners[0].Y), new Vector2(corners[2].X, corners[2].Y));
     }
 }
