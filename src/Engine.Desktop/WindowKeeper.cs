@@ -29,7 +29,8 @@ sealed class WindowKeeper
     /// <summary>Call every frame, after the host's own full-screen toggle.</summary>
     public void Track()
     {
-        if (!fullScreen) _windowed = Current();
+        // A minimised window's place is the desktop's business, not where it should reopen.
+        if (!fullScreen && !Raylib.IsWindowMinimized()) _windowed = Current();
     }
 
     /// <summary>Call before the game quits, which writes the preferences.</summary>

@@ -48,9 +48,9 @@ for size in $icon_sizes; do
 done
 
 # The menu runs the game by its full path: ~/.local/bin is not on every desktop session's PATH.
-# Quoted as the desktop entry format asks, for a home folder with spaces.
-exec_path=$(printf '%s' "$game_dir/FlingRun" | sed 's/[\\"`$]/\\\\&/g')
-sed "s|@EXEC@|\"$exec_path\"|" "$here/fling-run.desktop" > "$desktop_file"
+# Quoted and escaped as the desktop entry format asks, for a home folder with spaces or odd characters.
+exec_path=$(printf '%s' "$game_dir/FlingRun" | sed 's/[\\"`$]/\\\\&/g; s/%/%%/g')
+{ cat "$here/fling-run.desktop"; printf 'Exec="%s"\n' "$exec_path"; } > "$desktop_file"
 chmod +x "$desktop_file"
 refresh_menus
 

@@ -180,7 +180,8 @@ public sealed class GamePanel : AUIPanel
         while (m_tutorialTimer > 0f)
         {
             yield return null;
-            if (Input.touchCount > 0) m_tutorialTimer = m_timeWithoutInputToTutorial;
+            // Any finger, or the keys or pad aiming, counts as playing.
+            if (InputManager.touchId >= 0) m_tutorialTimer = m_timeWithoutInputToTutorial;
             else if (GameManager.Instance?.gameState == GameState.InGame) m_tutorialTimer -= Time.deltaTime;
         }
         hint.SetVisible(true);
