@@ -107,7 +107,9 @@ public sealed class InputState
         {
             _keyPressedSinceFrame[(int)key] = true;
             if (key >= Key.GamepadSouth) _gamepadUsed = true;
-            else _keyboardUsed = true;
+            // The host's function keys (full screen, a screenshot) and a lone modifier are not playing
+            // with the keyboard: a screenshot must show the screen as the mouse player left it.
+            else if (key is not (>= Key.F1 and <= Key.F12 or >= Key.LeftShift and <= Key.RightAlt)) _keyboardUsed = true;
         }
         _keyHeld[(int)key] = down;
     }

@@ -88,6 +88,25 @@ public sealed class StickAimTests : IDisposable
         Assert.Null(AimAfterFrame());
     }
 
+    [Theory]
+    [InlineData(Key.Tab, InputDevice.Keyboard)]
+    [InlineData(Key.Escape, InputDevice.Keyboard)]
+    [InlineData(Key.F12, InputDevice.Pointer)]     // a screenshot shows the screen as the mouse left it
+    [InlineData(Key.F11, InputDevice.Pointer)]
+    [InlineData(Key.LeftShift, InputDevice.Pointer)]
+    [InlineData(Key.GamepadEast, InputDevice.Gamepad)]
+    public void The_last_device_used_is_the_one_of_the_last_key_that_plays_or_of_the_mouse(Key key, InputDevice expected)
+    {
+        input.SetPointerPosition(new Vector2(5, 5));
+        _host.Step();
+        Assert.Equal(InputDevice.Pointer, Input.lastDevice);
+
+        input.SetKey(key, true);
+        _host.Step();
+
+        Assert.Equal(expected, Input.lastDevice);
+    }
+
     [Fact]
     public void An_overlay_that_takes_the_touches_takes_the_aim_too()
     {
