@@ -57,6 +57,18 @@ public partial class GameManager : Singleton<GameManager>
         FadeManager.FadeOut(ApplicationManager.config.ui.fadeTransitionDelay, null, blockRaycast: true);
     }
 
+    /// <summary>
+    /// Loads what comes after the level just ended: the player's next level, or with a level asked for
+    /// on the command line the next catalogue level after a win and the same one again otherwise.
+    /// </summary>
+    public void LoadNextLevel(bool won)
+    {
+        // A slowed start or a drag cut short by the end must not carry over into the next attempt.
+        GameSpeed.Set(1f);
+        if (requestedLevel is null) SetTargetLevelAndLoadLevel();
+        else LoadLevelWithIndex(won ? m_currentLevelIndex + 1 : m_currentLevelIndex, null);
+    }
+
     /// <summary>Loads the level to play next; this base always plays the first one.</summary>
     public virtual void SetTargetLevelAndLoadLevel() => LoadLevelWithIndex(0, null);
 
@@ -76,6 +88,7 @@ public partial class GameManager : Singleton<GameManager>
     {
         if (gameState == GameState.EndGame) return;
         gameState = GameState.EndGame;
+        EndSlowMotion();
         // Sent before the counters move, so that start and finish of one level carry the same number.
         SendLevelFinish(LevelFinishResult.Win);
         IncreaseLevelDoneCount();
@@ -87,10 +100,15 @@ public partial class GameManager : Singleton<GameManager>
     }
 
     /// <summary>Ends the level as lost; ignored once the level has ended. The revive count carries on until a win.</summary>
+    /// <remarks>
+    /// Also ignored while the finisher runs: a player who reached the van and is touched by a hazard in the
+    /// same physics step has won, and the win must stay the only end of the level.
+    /// </remarks>
     public void LevelFailed()
     {
-        if (gameState == GameState.EndGame) return;
+        if (gameState is GameState.EndGame or GameState.InFinisher) return;
         gameState = GameState.EndGame;
+        EndSlowMotion();
         SendLevelFinish(LevelFinishResult.Lose);
         Haptics.Play(HapticTypes.Failure);
         onLevelEnd?.Invoke(false);
@@ -145,6 +163,9 @@ public partial class GameManager : Singleton<GameManager>
         }
         m_tutorialManager = Instantiate(prefab, current.transform);
     }
+
+    // The end screens run at full speed, whatever slow start or aim the level was in.
+    static void EndSlowMotion() => GameSpeed.Set(1f);
 
     void SendLevelFinish(LevelFinishResult result)
     {

@@ -39,7 +39,8 @@ public sealed class LevelRunTests : IDisposable
             runs.Add(Play(level, hop));
             Assert.True(_host.RunUntil(() => manager.gameState == GameState.EndGame, maxFrames: 600), $"the run ended in {manager.gameState}: {runs[^1]}");
             if (ApplicationManager.datas.totalLevelDoneCount == 1) return;
-            Assert.True(_host.RunUntil(() => manager.level != level && manager.gameState == GameState.InGame, maxFrames: 900), "the lost level was not reloaded");
+            Assert.True(_host.RunUntil(() => manager.level != level, maxFrames: 900), "the lost level was not reloaded");
+            Assert.True(HomeScreen.Play(_host), "the reloaded level did not start from the home screen");
         }
         Assert.Fail($"every run was lost:\n{string.Join("\n", runs)}");
     }
@@ -109,7 +110,7 @@ public sealed class LevelRunTests : IDisposable
     {
         SocialSdk.initializationDelaySeconds = 0f;
         _host.runtime.Start();
-        Assert.True(_host.RunUntil(() => GameManager.levelLoaded && manager.gameState == GameState.InGame, maxFrames: 600));
+        Assert.True(HomeScreen.Play(_host), "the level did not start from the home screen");
         return manager.level!;
     }
 

@@ -2,6 +2,7 @@ using System.Formats.Nrbf;
 using System.Text.Json;
 using Engine;
 using Engine.Hosting;
+using Velmor.Scene.MainScene.UI;
 using Velmor.SaveLoadManagement;
 
 namespace Velmor.Tests.Scenes;
@@ -31,10 +32,14 @@ public sealed class MainSceneRunTests : IDisposable
     List<AnalyticsEvent> Sent(string name) => _analytics.Of(AnalyticsEvent.EngineSink).FindAll(e => e.name == name);
 
     [Fact]
-    public void The_first_level_loads_in_the_main_scene_starts_at_once_and_a_win_counts_saves_reports_and_moves_on()
+    public void The_first_level_loads_behind_the_home_screen_starts_from_its_play_button_and_a_win_counts_saves_reports_and_moves_on()
     {
-        Assert.True(_host.RunUntil(() => GameManager.levelLoaded && manager.gameState == GameState.InGame, maxFrames: 600));
+        Assert.True(HomeScreen.WaitUntilShown(_host), "the home screen never offered to play");
         Assert.Equal("MainScene", SceneManager.GetActiveScene().name);
+        Assert.Equal(GameState.InMenu, manager.gameState);
+        Assert.Empty(Sent(AnalyticsEvents.LevelStart));
+        HomeScreen.TapPlay(_host);
+        Assert.Equal(GameState.InGame, manager.gameState);
         Assert.Equal("Level_01", manager.level!.name);
         var start = Assert.Single(Sent(AnalyticsEvents.LevelStart));
         Assert.Equal(1, start.properties["level_number"].number);
@@ -56,8 +61,13 @@ public sealed class MainSceneRunTests : IDisposable
         _host.RunFrames(150);
         Assert.Equal(1, SavedTotalLevelDoneCount());
 
-        // The level loop fades and loads the next catalogue level, which starts at once.
-        Assert.True(_host.RunUntil(() => manager.level?.name == "Level_02" && manager.gameState == GameState.InGame, maxFrames: 600));
+        // The win panel's decline collects the reward; home again behind a fade, with the next catalogue
+        // level loaded, which starts from the play button.
+        var win = EngineObject.FindObjectOfType<WinPanel>()!;
+        Assert.True(_host.RunUntil(() => win.m_noThanksBtn!.gameObject.activeInHierarchy && win.CanClick, maxFrames: 600), "the win panel offered no decline");
+        PointerTaps.Tap(_host, win.m_noThanksBtn!);
+        Assert.True(_host.RunUntil(() => manager.level?.name == "Level_02", maxFrames: 600), "the next level was not loaded");
+        Assert.True(HomeScreen.Play(_host), "the next level did not start from the home screen");
         Assert.Equal(2, Sent(AnalyticsEvents.LevelStart).Count);
         Assert.Empty(_errors);
     }
@@ -65,11 +75,16 @@ public sealed class MainSceneRunTests : IDisposable
     [Fact]
     public void A_lost_level_reloads_the_same_level_and_counts_no_win()
     {
-        Assert.True(_host.RunUntil(() => GameManager.levelLoaded && manager.gameState == GameState.InGame, maxFrames: 600));
+        Assert.True(HomeScreen.Play(_host), "the first level did not start from the home screen");
         var first = manager.level;
 
         manager.LevelFailed();
-        Assert.True(_host.RunUntil(() => manager.level is { } next && next != first && manager.gameState == GameState.InGame, maxFrames: 600));
+        // Declined on the lose popup.
+        var lose = EngineObject.FindObjectOfType<LosePopup>()!;
+        Assert.True(_host.RunUntil(() => lose.m_noThanksBtn!.gameObject.activeInHierarchy, maxFrames: 600), "the lose popup offered no decline");
+        PointerTaps.Tap(_host, lose.m_noThanksBtn!);
+        Assert.True(_host.RunUntil(() => manager.level is { } next && next != first, maxFrames: 600), "the level was not reloaded");
+        Assert.True(HomeScreen.Play(_host), "the reloaded level did not start from the home screen");
 
         Assert.Equal("Level_01", manager.level!.name);
         Assert.Equal(0, ApplicationManager.datas.totalLevelDoneCount);
