@@ -20,6 +20,9 @@ public sealed partial class GameDatas
         }
     }
 
+    /// <summary>Stores the vibration flag without touching the haptics library's switch.</summary>
+    public void SetVibrationFlagOnly(bool active) => m_savedDatas.vibrationActive = active;
+
     public bool isStackingVisible
     {
         get => m_savedDatas.isStackingVisible;

@@ -11,7 +11,7 @@ namespace Velmor.Scene.MainScene.UI;
 /// (or a horizontal swipe), the money bar and the navigation bar. It is the root of the panel history:
 /// every time it opens, the back key can no longer lead behind it.
 /// </summary>
-public sealed class MainPanel : AUIPanel
+public sealed partial class MainPanel : AUIPanel
 {
     const float ModalShowSeconds = 0.5f;
     const float FadeSeconds = 0.3f;
@@ -49,12 +49,16 @@ public sealed class MainPanel : AUIPanel
         if (m_modalImg is not null) m_modalImg.raycastTarget = !m_useSlideAreaToStart;
         m_startBtn?.gameObject.SetActive(!m_useSlideAreaToStart);
         if (m_startBtn is not null) m_startBtn.onClick += OnClickStartBtn;
+        if (m_shopBtn is not null) m_shopBtn.onClick += OnClickShopBtn;
+        if (m_settingsBtn is not null) m_settingsBtn.onClick += OnClickSettingsBtn;
+        UpgradeContainer.onUpgradeCLickedAction += OnUpgradeClicked;
         if (m_skipMainPanel) GameManager.onLevelLoaded += PressStartOnLoad;
     }
 
     protected override void OnDestroy()
     {
         GameManager.onLevelLoaded -= PressStartOnLoad;
+        UpgradeContainer.onUpgradeCLickedAction -= OnUpgradeClicked;
         if (m_slideArea is not null) m_slideArea.onHorizontalSlideAction -= OnClickStartBtn;
         m_fadeContainerTween?.Kill();
         m_modalTween?.Kill();

@@ -16,7 +16,8 @@ namespace Velmor.Scene.MainScene.UI;
 public sealed partial class WinPanel : AUIPanel
 {
     /// <summary>Added to the cash picked up to make the reward of a won level.</summary>
-    public const int LevelBonus = 100;
+    /// <summary>The fixed part of a won level's reward, raised by the win-bonus upgrade.</summary>
+    public static int LevelBonus => UpgradeEffects.levelWinBonus;
     public const string RewardedPlacement = "RV_WinPanel_GaugeMultiplyReward";
     public const string InterstitialPlacement = "I_end_game";
     const float BurstDelaySeconds = 0.1f;
