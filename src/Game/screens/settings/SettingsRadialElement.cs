@@ -53,11 +53,7 @@ public sealed class SettingsRadialElement : SettingsElement
         float onAlpha = isOn ? 1f : 0f;
         if (instant)
         {
-            if (m_DotRectTfm is not null)
-            {
-                var position = m_DotRectTfm.transform.localPosition;
-                m_DotRectTfm.transform.localPosition = new Vector3(dotX, position.Y, position.Z);
-            }
+            if (m_DotRectTfm is not null) m_DotRectTfm.anchoredPosition = new Vector2(dotX, m_DotRectTfm.anchoredPosition.Y);
             if (m_radialBackColorImg is not null) m_radialBackColorImg.color = back;
             if (offLabel is not null) offLabel.color = Color.white.WithAlpha(offAlpha);
             if (onLabel is not null) onLabel.color = Color.white.WithAlpha(onAlpha);
@@ -65,7 +61,7 @@ public sealed class SettingsRadialElement : SettingsElement
         else
         {
             m_seq = DOTween.Sequence();
-            if (m_DotRectTfm is not null) m_seq.Append(m_DotRectTfm.transform.DOLocalMoveX(dotX, SlideSeconds).SetEase(Ease.Linear));
+            if (m_DotRectTfm is not null) m_seq.Append(m_DotRectTfm.DOAnchorPos(new Vector2(dotX, m_DotRectTfm.anchoredPosition.Y), SlideSeconds).SetEase(Ease.Linear));
             if (m_radialBackColorImg is not null) m_seq.Join(m_radialBackColorImg.DOColor(back, SlideSeconds).SetEase(Ease.Linear));
             if (offLabel is not null) m_seq.Join(offLabel.DOFade(offAlpha, SlideSeconds).SetEase(Ease.Linear));
             if (onLabel is not null) m_seq.Join(onLabel.DOFade(onAlpha, SlideSeconds).SetEase(Ease.Linear));

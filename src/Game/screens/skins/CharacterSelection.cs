@@ -20,6 +20,11 @@ public sealed class CharacterSelection : AUIPanel
 
     readonly List<CharacterSelectionButton> m_characterSelectionBtns = new();
 
+    static CharacterSelection() => StaticState.Register(() => isShown = false);
+
+    /// <summary>Whether the panel is open: the home screen then leaves its camera and its thief to it.</summary>
+    public static bool isShown { get; private set; }
+
     public IReadOnlyList<CharacterSelectionButton> buttons => m_characterSelectionBtns;
     public SkinnedPushButton? unlockButton => m_unlockBtn;
     public PushButton? backButton => m_backBtn;
@@ -99,6 +104,7 @@ public sealed class CharacterSelection : AUIPanel
 
     protected override void OnEnable()
     {
+        isShown = true;
         UIManager?.ClosePanel<MainPanel>();
         if (UIManager?.HasTopCanvas<UIBackgroundTopCanvas>() == true) UIManager.GetTopCanvas<UIBackgroundTopCanvas>().Visible = true;
         UpdateBtns();
@@ -108,6 +114,7 @@ public sealed class CharacterSelection : AUIPanel
 
     protected override void OnDisable()
     {
+        isShown = false;
         if (UIManager is not { } manager) return;
         manager.OpenPanel<MainPanel>();
         if (manager.HasTopCanvas<UIBackgroundTopCanvas>()) manager.GetTopCanvas<UIBackgroundTopCanvas>().Visible = false;
