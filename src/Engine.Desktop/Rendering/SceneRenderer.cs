@@ -32,6 +32,8 @@ sealed class SceneRenderer
     GpuShader? _outline;
     GpuShader? _outlineInstanced;
     bool _outlineLoaded;
+    // The window's surface starts multisampled; the first frame settles it to the quality's choice.
+    bool? _multisampling;
     int _pass;
 
     public SceneRenderer(Runtime runtime)
@@ -45,6 +47,12 @@ sealed class SceneRenderer
     public void Draw()
     {
         drawCalls = 0;
+        bool multisample = QualitySettings.antiAliasing > 1;
+        if (multisample != _multisampling)
+        {
+            Multisampling.Apply(multisample);
+            _multisampling = multisample;
+        }
         int cameraCount = SortedCameras();
         if (cameraCount == 0) Raylib.ClearBackground(NoCamera);
         for (int i = 0; i < cameraCount; i++) DrawCamera(_cameras[i]);
@@ -97,8 +105,9 @@ sealed class SceneRenderer
         _blobs.Pick(camera.transform.position);
         Rlgl.SetCullFace(CullOpenGLFront);
         DrawBatched(_draws.opaque, camera, outline: false);
-        if (_draws.outlined.count > 0) EnsureOutlineShader();
-        if (_outline is not null)
+        bool outlines = QualitySettings.outlines && _draws.outlined.count > 0;
+        if (outlines) EnsureOutlineShader();
+        if (outlines && _outline is not null)
         {
             Rlgl.SetCullFace(CullOpenGLBack);
             DrawBatched(_draws.outlined, camera, outline: true);

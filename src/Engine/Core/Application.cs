@@ -66,10 +66,18 @@ public static class QualitySettings
     {
         s_vSyncCount = 1;
         shadows = ShadowQuality.All;
+        outlines = true;
+        antiAliasing = 0;
     });
 
     /// <summary>Whether lights cast shadows; the player's shadow setting switches it.</summary>
     public static ShadowQuality shadows { get; set; } = ShadowQuality.All;
+
+    /// <summary>Whether toon surfaces draw their ink outline hulls.</summary>
+    public static bool outlines { get; set; } = true;
+
+    /// <summary>Samples per pixel of the 3D view: 0 (or 1) for none, 4 for multisampling where the window has it.</summary>
+    public static int antiAliasing { get; set; }
 
     /// <summary>0: no vertical sync (the target frame rate rules); 1: wait for every refresh.</summary>
     public static int vSyncCount

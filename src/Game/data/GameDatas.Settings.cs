@@ -56,7 +56,11 @@ public sealed partial class GameDatas
     public bool enableOutline
     {
         get => m_savedDatas.enableOutline;
-        set => m_savedDatas.enableOutline = value;
+        set
+        {
+            m_savedDatas.enableOutline = value;
+            QualitySettings.outlines = value;
+        }
     }
 
     public bool enableNotifications
@@ -91,6 +95,7 @@ public sealed partial class GameDatas
                     enableOutline = true;
                     break;
             }
+            ApplyAntiAliasing();
         }
     }
 
@@ -116,6 +121,16 @@ public sealed partial class GameDatas
             m_savedDatas.allowRandomPopupSpawn = value;
             if (value) onAllowRandomPopup?.Invoke();
         }
+    }
+
+    // Multisampling is the most expensive of the three on a software renderer: only the top quality has it.
+    void ApplyAntiAliasing() => QualitySettings.antiAliasing = m_savedDatas.inGameQuality == HighQuality ? 4 : 0;
+
+    /// <summary>Puts the saved outline and multisampling choices into the renderer's settings.</summary>
+    void ApplyGraphicsSettings()
+    {
+        QualitySettings.outlines = m_savedDatas.enableOutline;
+        ApplyAntiAliasing();
     }
 
     // The library has its own switch; it must follow the saved flag at start-up and on every toggle.

@@ -25,6 +25,8 @@ public class CharacterSelectionButton : Component
     public CharacterSkin? skin => m_skin;
     public GameObject? lockedObject => m_lockedObject;
 
+    internal static void RaiseEquipSkin(CharacterSkin skin) => onEquipSkin?.Invoke(skin);
+
     public static GameConfig gameConfig => ApplicationManager.config;
     public static GameAssets gameAssets => ApplicationManager.assets;
     public static GameDatas gameData => ApplicationManager.datas;
@@ -65,6 +67,6 @@ public class CharacterSelectionButton : Component
     {
         if (m_skin is null) return;
         onClickHeroBtnAction?.Invoke(m_skin);
-        onEquipSkin?.Invoke(m_skin);
+        RaiseEquipSkin(m_skin);
     }
 }
