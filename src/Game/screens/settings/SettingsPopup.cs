@@ -83,6 +83,8 @@ public sealed class SettingsPopup : AUIPopup
 
     public void OnClickCloseBtn()
     {
+        // What was switched here reaches the save file within the second, not only at the next quit.
+        ApplicationManager.SaveGameDatas();
         UIManager?.sceneManager?.ShowBanner();
         Close(0f, true);
     }
