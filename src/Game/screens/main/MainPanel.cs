@@ -33,6 +33,8 @@ public sealed partial class MainPanel : AUIPanel
     [SerializeField] internal SkinnedPushButton? m_shopBtn;
     // The level about to be played, and the thief standing on the home screen in his equipped skin.
     [SerializeField] internal Text? m_levelText;
+
+    public string levelText => m_levelText?.text ?? "";
     [SerializeField] internal GameObject? m_menuPlayer;
 
     Tween? m_fadeContainerTween;
@@ -53,11 +55,14 @@ public sealed partial class MainPanel : AUIPanel
         if (m_settingsBtn is not null) m_settingsBtn.onClick += OnClickSettingsBtn;
         UpgradeContainer.onUpgradeCLickedAction += OnUpgradeClicked;
         if (m_skipMainPanel) GameManager.onLevelLoaded += PressStartOnLoad;
+        // The level to play is known only once it is loaded, which may be after the screen opened.
+        GameManager.onLevelLoaded += UpdatePlayerInfos;
     }
 
     protected override void OnDestroy()
     {
         GameManager.onLevelLoaded -= PressStartOnLoad;
+        GameManager.onLevelLoaded -= UpdatePlayerInfos;
         UpgradeContainer.onUpgradeCLickedAction -= OnUpgradeClicked;
         if (m_slideArea is not null) m_slideArea.onHorizontalSlideAction -= OnClickStartBtn;
         m_fadeContainerTween?.Kill();
