@@ -3,9 +3,9 @@ using System.Runtime.InteropServices;
 namespace Engine.Desktop.Rendering;
 
 /// <summary>
-/// Switches OpenGL's multisampling on or off for what is drawn next. The window is created with a
-/// multisampled surface once; the graphics quality then decides, frame by frame, whether it is used, since
-/// Raylib offers no switch of its own after the window exists.
+/// Switches OpenGL's multisampling on or off for what is drawn next, so a choice made while the game runs
+/// takes effect at once on a multisampled window surface; Raylib offers no switch of its own after the
+/// window exists.
 /// </summary>
 static class Multisampling
 {

@@ -32,7 +32,7 @@ sealed class SceneRenderer
     GpuShader? _outline;
     GpuShader? _outlineInstanced;
     bool _outlineLoaded;
-    // The window's surface starts multisampled; the first frame settles it to the quality's choice.
+    // Unknown until the first frame settles it to the quality's choice.
     bool? _multisampling;
     int _pass;
 
