@@ -94,6 +94,7 @@ public class Player : RagdollEntity
             Destroy(child);
         }
         m_visual = Instantiate(visualTemplate, m_skinParent);
+        WornItems.Dress(m_visual);
         TagLimbsAsPlayer(m_visual);
         ConnectJointToRagdoll();
     }
