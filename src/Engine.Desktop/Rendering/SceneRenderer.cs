@@ -27,6 +27,7 @@ sealed class SceneRenderer
     readonly DrawCollector _draws = new();
     readonly ParticleDrawer _particles = new();
     readonly BlobShadowPicker _blobs = new();
+    readonly RenderTargets _targets = new();
     readonly UI.TextureCache _textures = new();
     Camera[] _cameras = new Camera[4];
     GpuShader? _outline;
@@ -47,6 +48,7 @@ sealed class SceneRenderer
     public void Draw()
     {
         drawCalls = 0;
+        _targets.FreeReleased();
         bool multisample = QualitySettings.antiAliasing > 1;
         if (multisample != _multisampling)
         {
@@ -94,7 +96,9 @@ sealed class SceneRenderer
         int x = (int)rect.x, y = (int)rect.y, w = (int)rect.width, h = (int)rect.height;
         if (w <= 0 || h <= 0) return;
         _pass++;
-        int screenHeight = Raylib.GetRenderHeight();
+        var target = camera.targetTexture;
+        if (target is not null) Raylib.BeginTextureMode(_targets.For(target));
+        int screenHeight = target?.height ?? Raylib.GetRenderHeight();
 
         Clear(camera, x, y, w, h, screenHeight);
         Rlgl.Viewport(x, y, w, h);
@@ -119,6 +123,7 @@ sealed class SceneRenderer
         Rlgl.EnableDepthMask();
         drawCalls += _particles.Draw(camera);
         _draws.Clear();
+        if (target is not null) Raylib.EndTextureMode();
     }
 
     void Clear(Camera camera, int x, int y, int w, int h, int screenHeight)
