@@ -180,6 +180,7 @@ public sealed partial class ShopPanel : AUIPanel
     {
         if (!CanClick) return;
         UIManager?.Back();
+        NavigationBarBtn.UpdateNavBar();
     }
 
     public void SetCanClick(bool canClick) => CanClick = canClick;

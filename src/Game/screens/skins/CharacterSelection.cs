@@ -100,6 +100,7 @@ public sealed class CharacterSelection : AUIPanel
         if (UIManager is not { } manager) return;
         manager.ClosePanel<CharacterSelection>();
         manager.OpenPanel<MainPanel>();
+        NavigationBarBtn.UpdateNavBar();
     }
 
     protected override void OnEnable()
