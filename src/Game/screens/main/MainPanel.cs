@@ -154,6 +154,7 @@ public sealed partial class MainPanel : AUIPanel
     {
         if (m_useSlideAreaToStart && m_slideArea is not null) m_slideArea.onHorizontalSlideAction += OnClickStartBtn;
         base.OnShowFinished();
+        OfferDailyGift();
     }
 
     protected override IEnumerator HidePanelCR(float _delay, bool _instant)
