@@ -6,21 +6,11 @@ namespace Velmor.Tests.Scenes;
 /// <summary>The skins screen on the shipped main scene, reached through the navigation bar's Skins tab.</summary>
 public sealed class CharacterSelectionTests
 {
-    static CharacterSelection Open(MainSceneDriver game)
-    {
-        game.WaitForHome();
-        var tab = EngineObject.FindObjectsOfType<NavigationBarBtn>().Single(b => b.panelToOpen is CharacterSelection);
-        game.Tap(tab.button!);
-        var panel = game.ui!.GetPanel<CharacterSelection>();
-        Assert.True(game.RunUntil(() => game.ui!.currentPanel == panel && panel.CanClick, 3f), "the skins screen never opened");
-        return panel;
-    }
-
     [Fact]
     public void The_random_unlock_takes_its_price_unlocks_one_skin_and_cannot_be_bought_again_short_of_cash()
     {
         using var game = new MainSceneDriver(config => config.ads.useBanner = false);
-        var panel = Open(game);
+        var panel = game.OpenFromNavigationBar<CharacterSelection>();
         Assert.Equal(ApplicationManager.assets.skins!.Count, panel.buttons.Count);
         int locked = ApplicationManager.datas.lockedSkins.Count;
         Assert.False(panel.unlockButton!.isInteractable);
@@ -42,7 +32,7 @@ public sealed class CharacterSelectionTests
     public void Tapping_an_unlocked_skin_wears_it_on_the_home_screen_and_in_the_next_level()
     {
         using var game = new MainSceneDriver(config => config.ads.useBanner = false);
-        var panel = Open(game);
+        var panel = game.OpenFromNavigationBar<CharacterSelection>();
         ApplicationManager.SetCurrency("Soft", 100, FeedbackFlags.None);
         panel.UpdateBtns();
         game.Tap(panel.unlockButton!);

@@ -6,23 +6,13 @@ namespace Velmor.Tests.Scenes;
 /// <summary>The shop on the shipped main scene, reached through the navigation bar's Shop tab and used through the pointer.</summary>
 public sealed class ShopPanelTests
 {
-    static ShopPanel Open(MainSceneDriver game)
-    {
-        game.WaitForHome();
-        var tab = EngineObject.FindObjectsOfType<NavigationBarBtn>().Single(b => b.panelToOpen is ShopPanel);
-        game.Tap(tab.button!);
-        var shop = game.ui!.GetPanel<ShopPanel>();
-        Assert.True(game.RunUntil(() => game.ui!.currentPanel == shop && shop.CanClick, 3f), "the shop never opened");
-        return shop;
-    }
-
     static MainSceneDriver NewGame() => new(config => config.ads.useBanner = false);
 
     [Fact]
     public void The_shop_opens_on_the_skins_tab_with_the_worn_skin_marked_and_a_preview_picture()
     {
         using var game = NewGame();
-        var shop = Open(game);
+        var shop = game.OpenFromNavigationBar<ShopPanel>();
         Assert.Equal(0, shop.currentTabIndex);
         Assert.Equal(3, shop.tabButtons.Count);
         Assert.False(shop.tabButtons[0].IsInteractable);
@@ -36,7 +26,7 @@ public sealed class ShopPanelTests
     public void A_random_unlock_for_exactly_the_first_price_then_wearing_it_dresses_the_thief_in_the_next_level()
     {
         using var game = NewGame();
-        var shop = Open(game);
+        var shop = game.OpenFromNavigationBar<ShopPanel>();
         game.Tap(shop.tabButtons[1].button!);
         Assert.Equal(1, shop.currentTabIndex);
         Assert.Equal(300, shop.currentPrice);
@@ -77,7 +67,7 @@ public sealed class ShopPanelTests
     public void Tapping_a_locked_shop_item_does_nothing_and_a_rewarded_item_unlocks_after_its_video()
     {
         using var game = NewGame();
-        var shop = Open(game);
+        var shop = game.OpenFromNavigationBar<ShopPanel>();
         game.Tap(shop.tabButtons[2].button!);
         var locked = shop.pageButtons.First(b => b.Content!.claimType == ClaimType.Shop && !b.IsUnlocked());
         game.Tap(locked.PushSkin!);
@@ -97,7 +87,7 @@ public sealed class ShopPanelTests
     public void With_every_shop_item_of_a_tab_unlocked_the_random_and_cash_buttons_hide()
     {
         using var game = NewGame();
-        var shop = Open(game);
+        var shop = game.OpenFromNavigationBar<ShopPanel>();
         game.Tap(shop.tabButtons[1].button!);
         var haircuts = ApplicationManager.datas.GetUnlockableContentArray(UnlockableContentType.HAIRCUT)!;
         foreach (var item in haircuts.Where(h => h.claimType == ClaimType.Shop)) ApplicationManager.datas.UnlockContent(item);
