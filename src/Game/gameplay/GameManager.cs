@@ -81,6 +81,17 @@ public partial class GameManager : Singleton<GameManager>
         m_levelTime = 0f;
         gameState = GameState.InGame;
         onLevelStart?.Invoke();
+        if (requestedEndWon is bool won) StartCoroutine(EndAsRequested(won));
+    }
+
+    System.Collections.IEnumerator EndAsRequested(bool won)
+    {
+        while (level is { canInput: false } && gameState == GameState.InGame) yield return null;
+        if (gameState != GameState.InGame || level is not { } current) yield break;
+        // As though he had flung himself there: the first arena's slow start is over.
+        GameSpeed.Set(1f);
+        if (won) current.StartFinisher();
+        else LevelFailed();
     }
 
     /// <summary>Ends the level as won; ignored once the level has ended.</summary>

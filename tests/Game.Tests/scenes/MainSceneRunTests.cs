@@ -125,6 +125,9 @@ public sealed class MainSceneRunTests : IDisposable
         ApplicationManager.AddCurrency("Soft", 1200);
         _host.RunFrames(120);
         manager.LevelFailed();
+        var lose = EngineObject.FindObjectOfType<LosePopup>()!;
+        Assert.True(_host.RunUntil(() => lose.m_noThanksBtn!.gameObject.activeInHierarchy, maxFrames: 600), "the lose popup offered no decline");
+        PointerTaps.Tap(_host, lose.m_noThanksBtn!);
         Assert.True(HomeScreen.WaitUntilShown(_host), "the home screen did not come back after the loss");
 
         Assert.True(money.Visible);
@@ -152,19 +155,26 @@ public sealed class MainSceneRunTests : IDisposable
     }
 
     [Fact]
-    public void The_back_key_on_the_home_screen_changes_nothing()
+    public void The_back_key_on_the_home_screen_asks_to_leave_and_a_second_one_plays_on()
     {
         Assert.True(HomeScreen.WaitUntilShown(_host), "the home screen never showed");
         var ui = ApplicationManager.currentSceneManager!.UI!;
         var input = _host.runtime.input;
-        input.SetKey(Key.Escape, true);
-        _host.RunFrames(1);
-        input.SetKey(Key.Escape, false);
-        _host.RunFrames(30);
+        void Back()
+        {
+            input.SetKey(Key.Escape, true);
+            _host.RunFrames(1);
+            input.SetKey(Key.Escape, false);
+            _host.RunFrames(30);
+        }
 
+        Back();
+        Assert.IsType<LeaveGamePopup>(ui.activePopup);
+        Back();
         Assert.IsType<Velmor.Scene.MainScene.UI.MainPanel>(ui.currentPanel);
         Assert.Equal(GameState.InMenu, manager.gameState);
         Assert.Null(ui.activePopup);
+        Assert.False(_host.runtime.quitRequested);
         Assert.True(HomeScreen.Play(_host), "play no longer starts after the back key");
         Assert.Empty(_errors);
     }

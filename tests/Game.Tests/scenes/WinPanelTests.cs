@@ -54,6 +54,19 @@ public sealed class WinPanelTests
     }
 
     [Fact]
+    public void Quitting_while_the_collect_button_counts_down_keeps_the_credited_reward_in_the_save()
+    {
+        using var game = new MainSceneDriver(config => config.application.enableAds = false);
+        var win = WinLevel(game);
+        game.Tap(win.m_normalCollectBtn!);
+        game.Run(0.3f);
+        Assert.True(win.m_normalCollectBtn!.CounterText != "0");
+
+        game.host.runtime.Quit();
+        Assert.Equal(135ul, game.SavedSoft());
+    }
+
+    [Fact]
     public void The_multiplier_frozen_on_its_best_segment_is_paid_after_the_rewarded_video()
     {
         using var game = new MainSceneDriver();

@@ -17,6 +17,9 @@ public sealed class GamePanel : AUIPanel
     [SerializeField] internal SlideArea? m_slideArea;
     [SerializeField] internal float m_timeWithoutInputToTutorial = -1f;
     [SerializeField] internal Text? m_levelText;
+    /// <summary>The versus widgets a scene may hang on the panel; the game's flow feeds them nothing.</summary>
+    [SerializeField] internal VsPlayerInfo? m_vsPlayerInfo;
+    [SerializeField] internal VsPlayerGauge? m_vsPlayerGaugeInfo;
     [SerializeField] internal CurrencyCounter? m_currencyCounter;
     [SerializeField] internal SkinnedPushButton? m_homeBtn;
 

@@ -151,3 +151,87 @@ public sealed class LineGaugeTests : IDisposable
         Assert.NotEqual(x, _cursor.anchoredPosition.X);
     }
 }
+
+public sealed class ArcGaugeTests : IDisposable
+{
+    const float FrameSeconds = 0.025f;
+
+    readonly AppFixture _app = new();
+    readonly ArcRewardGaugeMultiplier _gauge;
+    readonly RectTransform _cursor;
+    readonly GameObject _lit, _veiled;
+
+    public ArcGaugeTests()
+    {
+        _app.StartUntilDataInitialised();
+        var canvas = new GameObject("Canvas", typeof(RectTransform), typeof(Canvas));
+        var root = new GameObject("Arc");
+        root.SetActive(false);
+        root.transform.SetParent(canvas.transform, false);
+        root.AddComponent<RectTransform>();
+        GameObject Child(string name)
+        {
+            var go = new GameObject(name);
+            go.transform.SetParent(root.transform, false);
+            go.AddComponent<RectTransform>();
+            return go;
+        }
+        _cursor = Child("Cursor").GetComponent<RectTransform>()!;
+        _lit = Child("Lit");
+        _veiled = Child("Veiled");
+        var button = new GameObject("RV", typeof(RectTransform)).AddComponent<PushButton>();
+        _gauge = root.AddComponent<ArcRewardGaugeMultiplier>();
+        _gauge.m_cursorRectTfm = _cursor;
+        _gauge.m_startRot = new Vector3(0f, 0f, 30f);
+        // From x = 300 to -300: the ratio runs from 1 down to 0 and back.
+        _gauge.m_xLocalPoses = new Vector2(300f, -300f);
+        _gauge.m_yLocalPoses = new Vector2(0f, 120f);
+        _gauge.m_multiplierTextRectArray = Enumerable.Range(0, 3).Select(i => Child($"x{i}").GetComponent<RectTransform>()!).ToArray();
+        _gauge.m_ratioStepValuesArray = [0.3f, 0.7f];
+        _gauge.m_multiplierValueArray = [2, 4, 2];
+        _gauge.m_RV_PushBtn = button;
+        _gauge.m_activeGOArray = [_lit];
+        _gauge.m_blackVeilGOArray = [_veiled];
+        root.SetActive(true);
+    }
+
+    public void Dispose() => _app.Dispose();
+
+    /// <summary>The segment is the number of boundaries strictly below the cursor's ratio across the arc.</summary>
+    [Theory]
+    [InlineData(0f, 0)]
+    [InlineData(0.3f, 0)]
+    [InlineData(0.31f, 1)]
+    [InlineData(0.7f, 1)]
+    [InlineData(0.71f, 2)]
+    [InlineData(1f, 2)]
+    public void Segments_of_the_arc(float ratio, int segment) => Assert.Equal(segment, ArcRewardGaugeMultiplier.SegmentIndex(ratio, [0.3f, 0.7f]));
+
+    [Fact]
+    public void The_cursor_rises_and_tilts_along_the_arc_on_real_time_and_the_press_freezes_it()
+    {
+        Time.timeScale = 0f;
+        _gauge.StartCursorLoop();
+        _app.host.RunFrames((int)MathF.Round(0.45f / FrameSeconds), FrameSeconds);
+
+        // Half a leg: over the middle of the arc, at its top, upright.
+        Assert.InRange(_cursor.transform.localPosition.X, -10f, 10f);
+        Assert.InRange(_cursor.transform.localPosition.Y, 110f, 120f);
+        Assert.Equal(1, _gauge.GetCurrentMultiplierIndex());
+        Assert.Equal(4, _gauge.currentMultiplier);
+
+        _gauge.StopLoopOnClick();
+        var frozen = _cursor.transform.localPosition;
+        _app.host.RunFrames(20, FrameSeconds);
+        Assert.Equal(frozen, _cursor.transform.localPosition);
+    }
+
+    [Fact]
+    public void Unavailable_it_swaps_its_lit_objects_for_its_veiled_ones()
+    {
+        _gauge.UpdateInteractableState(false);
+        Assert.Equal((false, true), (_lit.activeSelf, _veiled.activeSelf));
+        _gauge.ToogleBlackVeil();
+        Assert.Equal((true, false), (_lit.activeSelf, _veiled.activeSelf));
+    }
+}
