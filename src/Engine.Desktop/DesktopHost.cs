@@ -39,7 +39,11 @@ public sealed class DesktopHost
     {
         // Raylib's own start-up chatter would drown the game's log; its warnings still show.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // A multisampled surface only when the player's last choice asked for one: on a software renderer
+        // the surface costs about half the frame rate even while multisampling is switched off.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (Preferences.GetInt(QualitySettings.AntiAliasingPreferenceKey) > 1) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(_options.width, _options.height, _options.title);
         if (!Raylib.IsWindowReady())
         {

@@ -6,10 +6,10 @@ namespace EndToEnd.Tests;
 /// </summary>
 public sealed class LevelEndScreenTests(XDisplay display) : IClassFixture<XDisplay>
 {
-    // The banner's middle, in the 540 × 960 window, and the play button of the home screen.
+    // The banner's right part, in the 540 × 960 window, and the face of the home screen's play button.
     const int BannerX = 470, BannerY = 160;
-    const int PlayX = 270, PlayY = 770;
-    static readonly (int r, int g, int b) WinBanner = (0xFF, 0xB6, 0x29), LoseBanner = (0xE0, 0x48, 0x3E), PlayGreen = (91, 203, 58);
+    const int PlayX = 160, PlayY = 740;
+    static readonly (int r, int g, int b) WinBanner = (0xFF, 0xB6, 0x29), LoseBanner = (0xE0, 0x48, 0x3E);
 
     [Theory]
     [InlineData("win")]
@@ -34,7 +34,7 @@ public sealed class LevelEndScreenTests(XDisplay display) : IClassFixture<XDispl
             seen = shot;
             captures++;
             if (Near(Rgb(seen.Pixel(BannerX, BannerY)), wanted)) break;
-            if (Near(Rgb(seen.Pixel(PlayX, PlayY)), PlayGreen) && DateTime.UtcNow - lastClick > TimeSpan.FromSeconds(5))
+            if (IsPlayGreen(Rgb(seen.Pixel(PlayX, PlayY))) && DateTime.UtcNow - lastClick > TimeSpan.FromSeconds(5))
             {
                 Xdotool.Run(display, "search", "--onlyvisible", "--name", "^Fling Run$", "mousemove", "--window", "%1", PlayX.ToString(), PlayY.ToString(),
                     "mousedown", "1", "sleep", "0.15", "mouseup", "1");
@@ -70,6 +70,9 @@ public sealed class LevelEndScreenTests(XDisplay display) : IClassFixture<XDispl
     }
 
     static (int r, int g, int b) Rgb(uint rgba) => ((int)(rgba >> 24), (int)(rgba >> 16 & 0xFF), (int)(rgba >> 8 & 0xFF));
+
+    // The play button's face, whatever shade of green its preset gives it; nothing else there is so green.
+    static bool IsPlayGreen((int r, int g, int b) c) => c.g > 150 && c.g > c.r + 60 && c.g > c.b + 60;
 
     static bool Near((int r, int g, int b) a, (int r, int g, int b) b) => Math.Abs(a.r - b.r) + Math.Abs(a.g - b.g) + Math.Abs(a.b - b.b) < 40;
 }

@@ -27,11 +27,14 @@ sealed class SceneRenderer
     readonly DrawCollector _draws = new();
     readonly ParticleDrawer _particles = new();
     readonly BlobShadowPicker _blobs = new();
+    readonly RenderTargets _targets = new();
     readonly UI.TextureCache _textures = new();
     Camera[] _cameras = new Camera[4];
     GpuShader? _outline;
     GpuShader? _outlineInstanced;
     bool _outlineLoaded;
+    // Unknown until the first frame settles it to the quality's choice.
+    bool? _multisampling;
     int _pass;
 
     public SceneRenderer(Runtime runtime)
@@ -45,6 +48,13 @@ sealed class SceneRenderer
     public void Draw()
     {
         drawCalls = 0;
+        _targets.FreeReleased();
+        bool multisample = QualitySettings.antiAliasing > 1;
+        if (multisample != _multisampling)
+        {
+            Multisampling.Apply(multisample);
+            _multisampling = multisample;
+        }
         int cameraCount = SortedCameras();
         if (cameraCount == 0) Raylib.ClearBackground(NoCamera);
         for (int i = 0; i < cameraCount; i++) DrawCamera(_cameras[i]);
@@ -86,7 +96,9 @@ sealed class SceneRenderer
         int x = (int)rect.x, y = (int)rect.y, w = (int)rect.width, h = (int)rect.height;
         if (w <= 0 || h <= 0) return;
         _pass++;
-        int screenHeight = Raylib.GetRenderHeight();
+        var target = camera.targetTexture;
+        if (target is not null) Raylib.BeginTextureMode(_targets.For(target));
+        int screenHeight = target?.height ?? Raylib.GetRenderHeight();
 
         Clear(camera, x, y, w, h, screenHeight);
         Rlgl.Viewport(x, y, w, h);
@@ -98,8 +110,9 @@ sealed class SceneRenderer
         _blobs.Pick(camera.transform.position);
         Rlgl.SetCullFace(CullOpenGLFront);
         DrawBatched(_draws.opaque, camera, outline: false);
-        if (_draws.outlined.count > 0) EnsureOutlineShader();
-        if (_outline is not null)
+        bool outlines = QualitySettings.outlines && _draws.outlined.count > 0;
+        if (outlines) EnsureOutlineShader();
+        if (outlines && _outline is not null)
         {
             Rlgl.SetCullFace(CullOpenGLBack);
             DrawBatched(_draws.outlined, camera, outline: true);
@@ -110,6 +123,7 @@ sealed class SceneRenderer
         Rlgl.EnableDepthMask();
         drawCalls += _particles.Draw(camera);
         _draws.Clear();
+        if (target is not null) Raylib.EndTextureMode();
     }
 
     void Clear(Camera camera, int x, int y, int w, int h, int screenHeight)

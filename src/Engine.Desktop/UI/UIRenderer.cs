@@ -120,24 +120,27 @@ public sealed unsafe class UIRenderer : IDisposable
         int count = mesh.currentIndexCount;
         if (count == 0) return;
         float alpha = graphic.inheritedAlpha;
-        BeginQuads(_textures.IdOf(graphic.mainTexture), count / 3 * 4);
+        // A camera's picture lies in GL's bottom-up rows, the way the UI's v already runs; files are top-down.
+        bool cameraPicture = graphic.mainRenderTexture is { nativeId: > 0 };
+        uint texture = cameraPicture ? graphic.mainRenderTexture!.nativeId : _textures.IdOf(graphic.mainTexture);
+        BeginQuads(texture, count / 3 * 4);
         for (int i = 0; i < count; i += 3)
         {
-            Vertex(mesh, mesh.GetIndex(i), matrix, alpha, screenHeight);
-            Vertex(mesh, mesh.GetIndex(i + 1), matrix, alpha, screenHeight);
-            Vertex(mesh, mesh.GetIndex(i + 2), matrix, alpha, screenHeight);
-            Vertex(mesh, mesh.GetIndex(i + 2), matrix, alpha, screenHeight);
+            Vertex(mesh, mesh.GetIndex(i), matrix, alpha, screenHeight, cameraPicture);
+            Vertex(mesh, mesh.GetIndex(i + 1), matrix, alpha, screenHeight, cameraPicture);
+            Vertex(mesh, mesh.GetIndex(i + 2), matrix, alpha, screenHeight, cameraPicture);
+            Vertex(mesh, mesh.GetIndex(i + 2), matrix, alpha, screenHeight, cameraPicture);
         }
         Rlgl.End();
     }
 
-    static void Vertex(VertexHelper mesh, int index, Matrix4x4 matrix, float alpha, int screenHeight)
+    static void Vertex(VertexHelper mesh, int index, Matrix4x4 matrix, float alpha, int screenHeight, bool bottomUpRows)
     {
         var vertex = mesh.GetVertex(index);
         var p = Vector3.Transform(vertex.position, matrix);
         var color = vertex.color;
         Rlgl.Color4ub(color.r, color.g, color.b, (byte)(color.a * alpha));
-        Rlgl.TexCoord2f(vertex.uv0.X, 1f - vertex.uv0.Y);
+        Rlgl.TexCoord2f(vertex.uv0.X, bottomUpRows ? vertex.uv0.Y : 1f - vertex.uv0.Y);
         Rlgl.Vertex2f(p.X, screenHeight - p.Y);
     }
 

@@ -66,10 +66,35 @@ public static class QualitySettings
     {
         s_vSyncCount = 1;
         shadows = ShadowQuality.All;
+        outlines = true;
+        s_antiAliasing = 0;
     });
 
     /// <summary>Whether lights cast shadows; the player's shadow setting switches it.</summary>
     public static ShadowQuality shadows { get; set; } = ShadowQuality.All;
+
+    /// <summary>Whether toon surfaces draw their ink outline hulls.</summary>
+    public static bool outlines { get; set; } = true;
+
+    /// <summary>
+    /// Samples per pixel: 0 (or 1) for none, 4 for multisampling. A window gets its multisampled surface
+    /// when it opens, so the desktop host reads the last choice from <see cref="AntiAliasingPreferenceKey"/>
+    /// at start; a change made while the game runs switches multisampling only on a surface that has it.
+    /// </summary>
+    public static int antiAliasing
+    {
+        get => s_antiAliasing;
+        set
+        {
+            s_antiAliasing = value;
+            Preferences.SetInt(AntiAliasingPreferenceKey, value);
+        }
+    }
+
+    /// <summary>The preference that carries <see cref="antiAliasing"/> to the next start.</summary>
+    public const string AntiAliasingPreferenceKey = "QualitySettings.antiAliasing";
+
+    static int s_antiAliasing;
 
     /// <summary>0: no vertical sync (the target frame rate rules); 1: wait for every refresh.</summary>
     public static int vSyncCount

@@ -70,12 +70,15 @@ public sealed class Camera : Component, IListed
     public DepthTextureMode depthTextureMode { get; set; }
     public LayerMask cullingMask { get => m_cullingMask; set => m_cullingMask = value; }
 
-    /// <summary>The viewport in pixels, clipped to the screen.</summary>
+    /// <summary>Where the camera draws: a render texture, or the screen when null.</summary>
+    public RenderTexture? targetTexture { get; set; }
+
+    /// <summary>The viewport in pixels, clipped to the screen or to the target texture.</summary>
     public Rect pixelRect
     {
         get
         {
-            float w = Screen.width, h = Screen.height;
+            float w = targetTexture?.width ?? Screen.width, h = targetTexture?.height ?? Screen.height;
             float xMin = Math.Clamp(m_rect.x, 0f, 1f) * w, yMin = Math.Clamp(m_rect.y, 0f, 1f) * h;
             float xMax = Math.Clamp(m_rect.x + m_rect.width, 0f, 1f) * w, yMax = Math.Clamp(m_rect.y + m_rect.height, 0f, 1f) * h;
             return Rect.MinMaxRect(xMin, yMin, xMax, yMax);

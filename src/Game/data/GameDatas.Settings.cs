@@ -20,6 +20,9 @@ public sealed partial class GameDatas
         }
     }
 
+    /// <summary>Stores the vibration flag without touching the haptics library's switch.</summary>
+    public void SetVibrationFlagOnly(bool active) => m_savedDatas.vibrationActive = active;
+
     public bool isStackingVisible
     {
         get => m_savedDatas.isStackingVisible;
@@ -46,6 +49,7 @@ public sealed partial class GameDatas
         set
         {
             m_savedDatas.enableShadow = value;
+            ApplyShadowSetting();
             onShadowSettingUpdated?.Invoke();
         }
     }
@@ -53,7 +57,11 @@ public sealed partial class GameDatas
     public bool enableOutline
     {
         get => m_savedDatas.enableOutline;
-        set => m_savedDatas.enableOutline = value;
+        set
+        {
+            m_savedDatas.enableOutline = value;
+            QualitySettings.outlines = value;
+        }
     }
 
     public bool enableNotifications
@@ -88,6 +96,7 @@ public sealed partial class GameDatas
                     enableOutline = true;
                     break;
             }
+            ApplyAntiAliasing();
         }
     }
 
@@ -113,6 +122,20 @@ public sealed partial class GameDatas
             m_savedDatas.allowRandomPopupSpawn = value;
             if (value) onAllowRandomPopup?.Invoke();
         }
+    }
+
+    // Multisampling is the most expensive of the three on a software renderer: only the top quality has it.
+    void ApplyAntiAliasing() => QualitySettings.antiAliasing = m_savedDatas.inGameQuality == HighQuality ? 4 : 0;
+
+    // Also without a game camera listening (the home screen's), so the renderer always follows the setting.
+    void ApplyShadowSetting() => QualitySettings.shadows = m_savedDatas.enableShadow ? ShadowQuality.All : ShadowQuality.Disable;
+
+    /// <summary>Puts the saved shadow, outline and multisampling choices into the renderer's settings.</summary>
+    void ApplyGraphicsSettings()
+    {
+        ApplyShadowSetting();
+        QualitySettings.outlines = m_savedDatas.enableOutline;
+        ApplyAntiAliasing();
     }
 
     // The library has its own switch; it must follow the saved flag at start-up and on every toggle.

@@ -67,8 +67,16 @@ public sealed partial class GameDatas
         return true;
     }
 
-    /// <summary>No content is offered at random in this game: always 0.</summary>
-    public int RandomUnlockableContentRemainingCount(UnlockableContentType group) => 0;
+    /// <summary>How many of the group's shop items are still locked: what the shop's random unlock can draw from.</summary>
+    public int RandomUnlockableContentRemainingCount(UnlockableContentType group)
+    {
+        if (!TryGetGroup(group, out var info, out var data)) return 0;
+        int count = 0;
+        var contents = info.unlockableContentArray ?? [];
+        for (int i = 0; i < contents.Length; i++)
+            if (contents[i].claimType == ClaimType.Shop && !data.unlockedContentList.Contains(i)) count++;
+        return count;
+    }
 
     /// <summary>No content is offered at random in this game: always false.</summary>
     public bool HasRandomUnlockableContentRemaining() => false;

@@ -46,6 +46,20 @@ public sealed partial class GameDatas : IUpgradeLevels
     public ulong GetCurrentUpgradePrice(int upgradeIndex)
         => GetUpgraderConfig(upgradeIndex) is { } upgrader ? upgrader.GetPrice(LevelOf(upgrader)) : ulong.MaxValue;
 
+    /// <summary>
+    /// The current value of the upgrade card whose asset is named <paramref name="upgradeName"/>, or
+    /// <paramref name="fallback"/> when no card of the configuration uses it (gameplay then plays at its base value).
+    /// </summary>
+    public float GetCurrentUpgradeValue(string upgradeName, float fallback)
+    {
+        var upgraders = config?.meta.upgraderConfigArray;
+        if (upgraders is null) return fallback;
+        for (int i = 0; i < upgraders.Length; i++)
+            if (upgraders[i].upgradeAsset is { } upgrade && upgrade.upgradeName == upgradeName)
+                return upgraders[i].GetValue(GetUpgradeLevel(upgradeName));
+        return fallback;
+    }
+
     int LevelOf(UpgraderConfig upgrader) => upgrader.upgradeAsset is { } upgrade ? GetUpgradeLevel(upgrade.upgradeName) : 0;
 
     UpgraderConfig? GetUpgraderConfig(int upgradeIndex)

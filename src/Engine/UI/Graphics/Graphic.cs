@@ -51,6 +51,9 @@ public abstract class Graphic : Component
     /// <summary>The texture the geometry samples; null draws it in flat colour.</summary>
     public virtual Texture2D? mainTexture => null;
 
+    /// <summary>A camera's picture drawn instead of <see cref="mainTexture"/>, when set.</summary>
+    public virtual RenderTexture? mainRenderTexture => null;
+
     /// <summary>The geometry as last built, for inspection.</summary>
     public VertexHelper builtMesh => mesh;
 

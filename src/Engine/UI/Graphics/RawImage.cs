@@ -22,6 +22,22 @@ public sealed class RawImage : MaskableGraphic
 
     public override Texture2D? mainTexture => m_texture;
 
+    /// <summary>A camera's picture to show instead of <see cref="texture"/> (set at run time, never authored).</summary>
+    public RenderTexture? renderTexture
+    {
+        get => m_renderTexture;
+        set
+        {
+            if (m_renderTexture == value) return;
+            m_renderTexture = value;
+            SetVerticesDirty();
+        }
+    }
+
+    RenderTexture? m_renderTexture;
+
+    public override RenderTexture? mainRenderTexture => m_renderTexture;
+
     public override void SetNativeSize()
     {
         if (m_texture is null) return;

@@ -34,12 +34,13 @@ public class OnMapCurrency : Component
         var position = transform.position;
         if (m_OnCollectPS is not null) Instantiate(m_OnCollectPS, position, Quaternion.Identity);
 
-        if (GameManager.Instance?.level is { } level) level.softCurrencyCollected += m_currencyGain;
+        int gain = UpgradeEffects.CashPerPickup(m_currencyGain);
+        if (GameManager.Instance?.level is { } level) level.softCurrencyCollected += gain;
         else Log.Error($"{name} was collected with no level running: its cash is lost");
 
         if (m_visual is not null) m_visual.enabled = false;
         if (m_floatingText is not null)
-            Instantiate(m_floatingText).DisplayFloatingText(position, "+" + m_currencyGain.ToString(CultureInfo.InvariantCulture), FloatingTextSeconds, Color.white);
+            Instantiate(m_floatingText).DisplayFloatingText(position, "+" + gain.ToString(CultureInfo.InvariantCulture), FloatingTextSeconds, Color.white);
         Destroy(gameObject);
     }
 }

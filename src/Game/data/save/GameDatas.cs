@@ -87,6 +87,7 @@ public sealed partial class GameDatas : Record
             record.haveCompleteTutorial = true;
 
         ApplyVibrationSetting();
+        ApplyGraphicsSettings();
         s_onInitialized?.Invoke();
         s_isInitialized = true;
     }

@@ -194,7 +194,7 @@ public class Level : Component
 
     void OnLevelEnd(bool won) => Show(won ? m_levelWonVirtualCamera : m_levelFailedVirtualCamera);
 
-    void OnSoftCurrencyCollected() => softCurrencyCollected += ApplicationManager.config.meta.mainGainPerCollectible;
+    void OnSoftCurrencyCollected() => softCurrencyCollected += UpgradeEffects.CashPerPickup(ApplicationManager.config.meta.mainGainPerCollectible);
 
     IEnumerator WinDelay()
     {

@@ -70,7 +70,7 @@ public class Player : RagdollEntity
         float length = release.Length();
         m_launchDirection = length > ShortestReleaseLength ? -release / length : Vector3.Zero;
         m_visual?.ActivateRagdoll(true);
-        LaunchRagdoll(m_launchDirection, m_maxLanchDistance * intensity);
+        LaunchRagdoll(m_launchDirection, m_maxLanchDistance * intensity * UpgradeEffects.launchMultiplier);
     }
 
     /// <summary>Replaces the worn skin with a copy of <paramref name="visualTemplate"/> and hangs the root on its ragdoll.</summary>
@@ -94,6 +94,7 @@ public class Player : RagdollEntity
             Destroy(child);
         }
         m_visual = Instantiate(visualTemplate, m_skinParent);
+        WornItems.Dress(m_visual);
         TagLimbsAsPlayer(m_visual);
         ConnectJointToRagdoll();
     }

@@ -16,9 +16,20 @@ public sealed class InMenuPlayer : Component
     /// <summary>The visual of the skin worn now; null before the first skin is equipped.</summary>
     public CharacterVisual? visual => m_visual;
 
-    protected override void Awake() => CharacterSelectionButton.onEquipSkin += EquipSkin;
+    protected override void Awake()
+    {
+        CharacterSelectionButton.onEquipSkin += EquipSkin;
+        GameDatas.onEquipUnlockableContent += OnEquipItem;
+    }
 
-    protected override void OnDestroy() => CharacterSelectionButton.onEquipSkin -= EquipSkin;
+    protected override void OnDestroy()
+    {
+        CharacterSelectionButton.onEquipSkin -= EquipSkin;
+        GameDatas.onEquipUnlockableContent -= OnEquipItem;
+    }
+
+    // A haircut or accessory chosen in the shop shows on him at once.
+    void OnEquipItem(UnlockableContent content) => WornItems.Dress(m_visual);
 
     protected override void OnEnable()
     {
@@ -49,6 +60,7 @@ public sealed class InMenuPlayer : Component
         var copy = Instantiate(skin, m_skinParent);
         m_visual = copy.characterVisual;
         copy.bag?.SetActive(false);
+        WornItems.Dress(m_visual);
         if (m_visual is null || m_overrider is null) return;
         // A copy made while this object is still being switched on wakes only after this call, and its
         // visual takes clips only once awake; the menu clips then go on before its first animation step.

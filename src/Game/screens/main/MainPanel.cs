@@ -11,7 +11,7 @@ namespace Velmor.Scene.MainScene.UI;
 /// (or a horizontal swipe), the money bar and the navigation bar. It is the root of the panel history:
 /// every time it opens, the back key can no longer lead behind it.
 /// </summary>
-public sealed class MainPanel : AUIPanel
+public sealed partial class MainPanel : AUIPanel
 {
     const float ModalShowSeconds = 0.5f;
     const float FadeSeconds = 0.3f;
@@ -51,6 +51,9 @@ public sealed class MainPanel : AUIPanel
         if (m_modalImg is not null) m_modalImg.raycastTarget = !m_useSlideAreaToStart;
         m_startBtn?.gameObject.SetActive(!m_useSlideAreaToStart);
         if (m_startBtn is not null) m_startBtn.onClick += OnClickStartBtn;
+        if (m_shopBtn is not null) m_shopBtn.onClick += OnClickShopBtn;
+        if (m_settingsBtn is not null) m_settingsBtn.onClick += OnClickSettingsBtn;
+        UpgradeContainer.onUpgradeCLickedAction += OnUpgradeClicked;
         if (m_skipMainPanel) GameManager.onLevelLoaded += PressStartOnLoad;
         // The level to play is known only once it is loaded, which may be after the screen opened.
         GameManager.onLevelLoaded += UpdatePlayerInfos;
@@ -60,6 +63,7 @@ public sealed class MainPanel : AUIPanel
     {
         GameManager.onLevelLoaded -= PressStartOnLoad;
         GameManager.onLevelLoaded -= UpdatePlayerInfos;
+        UpgradeContainer.onUpgradeCLickedAction -= OnUpgradeClicked;
         if (m_slideArea is not null) m_slideArea.onHorizontalSlideAction -= OnClickStartBtn;
         m_fadeContainerTween?.Kill();
         m_modalTween?.Kill();
@@ -150,6 +154,7 @@ public sealed class MainPanel : AUIPanel
     {
         if (m_useSlideAreaToStart && m_slideArea is not null) m_slideArea.onHorizontalSlideAction += OnClickStartBtn;
         base.OnShowFinished();
+        OfferDailyGift();
     }
 
     protected override IEnumerator HidePanelCR(float _delay, bool _instant)
@@ -161,7 +166,8 @@ public sealed class MainPanel : AUIPanel
             if (_instant) modal.color = m_modalColor.WithAlpha(0f);
             else m_modalTween = modal.DOColor(m_modalColor.WithAlpha(0f), FadeSeconds).SetEase(Ease.Linear);
         }
-        if (m_mainMenuVCam is not null) m_mainMenuVCam.priority = 0;
+        // The skins screen keeps the home screen's camera on the thief.
+        if (m_mainMenuVCam is not null && !CharacterSelection.isShown) m_mainMenuVCam.priority = 0;
         SetContainerVisible(false, _instant);
         FadeBody(0f, _instant);
         SetBlocksVisible(false, _instant);
@@ -171,7 +177,8 @@ public sealed class MainPanel : AUIPanel
 
     protected override void OnHideFinished()
     {
-        m_menuPlayer?.SetActive(false);
+        // The skins screen shows the thief wearing what the player picks.
+        if (!CharacterSelection.isShown) m_menuPlayer?.SetActive(false);
         base.OnHideFinished();
     }
 

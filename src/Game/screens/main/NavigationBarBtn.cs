@@ -85,6 +85,7 @@ public sealed class NavigationBarBtn : Component
         if (!mine || m_uiManager is null) return;
         m_uiManager.OpenPanel(panel!);
         if (panel is MainPanel main) main.Init();
+        else if (panel is CharacterSelection selection) selection.Init();
     }
 
     public void UpdateCurrentHighlightedBtn() => SetHighlighted(m_panelToOpen is not null && m_uiManager?.currentPanel == m_panelToOpen);

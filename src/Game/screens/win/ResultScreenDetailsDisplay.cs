@@ -26,6 +26,11 @@ public sealed class ResultScreenDetailsDisplay : Component
     [SerializeField] internal CurrencyCounter? m_currencyGainCounterDisplay;
     [SerializeField] internal float m_currencyGainCounterShowDelay = 0.5f;
     [SerializeField] internal float m_currencyGainCounterUpdateDuration = 0.3f;
+    [SerializeField] internal MoveAndFadeRectTransform? m_itemUnlockGaugeMoveAndFade;
+    [SerializeField] public ItemUnlockGauge? itemUnlockManager;
+    [SerializeField] internal float m_itemGaugeShowDelay = 2f;
+    [SerializeField] internal float m_itemGaugeUpdateDelay = 2f;
+    [SerializeField] internal bool m_itemGaugeHideOnFinish = true;
 
     WaitForSeconds m_verticalLayoutMoveWFS = null!;
     WaitForSeconds m_verticalLayoutPostMoveWFS = null!;
@@ -49,12 +54,22 @@ public sealed class ResultScreenDetailsDisplay : Component
         m_counterShowWFS = new WaitForSeconds(m_counterDisplayShowDelay);
         m_counterFrqWFS = new WaitForSeconds(m_counterDisplayFrq);
         m_currencyGainShowWFS = new WaitForSeconds(m_currencyGainCounterShowDelay);
+        if (itemUnlockManager is not null) itemUnlockManager.onAnimationFinishAction += OnUnlockGaugeFinished;
     }
+
+    protected override void OnDestroy()
+    {
+        if (itemUnlockManager is not null) itemUnlockManager.onAnimationFinishAction -= OnUnlockGaugeFinished;
+    }
+
+    // Completed or not, the buttons come once the gauge has filled.
+    public void OnUnlockGaugeFinished(bool completed) => onFinishShowButtonsAction?.Invoke();
 
     /// <summary>Hides the column, the blocks and the counters at once, every counter back to 0.</summary>
     public void ResetToHiddenValues()
     {
         m_verticalLayoutMoveAndFade?.SetVisible(false, true);
+        m_itemUnlockGaugeMoveAndFade?.SetVisible(false, true);
         foreach (var block in m_otherContainerDisplayArray) block?.SetVisible(false, true);
         foreach (var counter in m_counterDisplayArray) HideAtZero(counter);
         HideAtZero(m_currencyGainCounterDisplay);
@@ -104,7 +119,18 @@ public sealed class ResultScreenDetailsDisplay : Component
             else gain.UpdateDisplay((ulong)MathF.Max(0f, reward), "", m_currencyGainCounterUpdateDuration, true, "0");
         }
 
-        // The item-unlock gauge's block comes here once the game has one; until then the buttons follow the reward.
-        onFinishShowButtonsAction?.Invoke();
+        if (itemUnlockManager is not { } gauge || !gauge.gameObject.activeSelf)
+        {
+            onFinishShowButtonsAction?.Invoke();
+            yield break;
+        }
+        if (!m_showInstant)
+        {
+            yield return new WaitForSeconds(m_itemGaugeShowDelay);
+            m_itemUnlockGaugeMoveAndFade?.SetVisible(true, true);
+            yield return new WaitForSeconds(m_itemGaugeUpdateDelay);
+        }
+        else m_itemUnlockGaugeMoveAndFade?.SetVisible(true, true);
+        gauge.AnimateGauge();
     }
 }

@@ -16,7 +16,8 @@ namespace Velmor.Scene.MainScene.UI;
 public sealed partial class WinPanel : AUIPanel
 {
     /// <summary>Added to the cash picked up to make the reward of a won level.</summary>
-    public const int LevelBonus = 100;
+    /// <summary>The fixed part of a won level's reward, raised by the win-bonus upgrade.</summary>
+    public static int LevelBonus => UpgradeEffects.levelWinBonus;
     public const string RewardedPlacement = "RV_WinPanel_GaugeMultiplyReward";
     public const string InterstitialPlacement = "I_end_game";
     const float BurstDelaySeconds = 0.1f;
@@ -76,12 +77,16 @@ public sealed partial class WinPanel : AUIPanel
         if (m_noThanksBtn is not null) m_noThanksBtn.onClick += OnClickNoThanks;
         if (m_RVMultiplierManager is not null) m_RVMultiplierManager.onMultiplierUpdateAction += OnRVMultiplyIndexUpdate;
         if (m_resultScreenDetails is not null) m_resultScreenDetails.onFinishShowButtonsAction += OnDetailsFinishedShowBtns;
+        if (unlockGauge is not null) unlockGauge.onAnimationFinishAction += OnUnlockGaugeFinished;
     }
+
+    ItemUnlockGauge? unlockGauge => m_resultScreenDetails?.itemUnlockManager;
 
     protected override void OnDestroy()
     {
         if (m_RVMultiplierManager is not null) m_RVMultiplierManager.onMultiplierUpdateAction -= OnRVMultiplyIndexUpdate;
         if (m_resultScreenDetails is not null) m_resultScreenDetails.onFinishShowButtonsAction -= OnDetailsFinishedShowBtns;
+        if (unlockGauge is not null) unlockGauge.onAnimationFinishAction -= OnUnlockGaugeFinished;
         m_modalTweener?.Kill();
     }
 
@@ -104,7 +109,30 @@ public sealed partial class WinPanel : AUIPanel
         m_FakeRVMultiplyCollectBtn?.SetCounterValueInstant(m_collectedCurrency);
         m_RVCollectX3Btn?.SetCounterValueInstant(3 * m_collectedCurrency);
         m_FakeRVCollectX3Btn?.SetCounterValueInstant(3 * m_collectedCurrency);
+        PrepareUnlockGauge();
         ChooseOffer();
+    }
+
+    // The gauge fills towards the skin held as the level reward; without one, or switched off, it is skipped.
+    void PrepareUnlockGauge()
+    {
+        if (unlockGauge is not { } gauge) return;
+        bool used = appConfig.enableWinPanelUnlockItemGauge && gameData.levelReward is CharacterSkin;
+        gauge.gameObject.SetActive(used);
+        if (used) gauge.SetInstantInitValue(((CharacterSkin)gameData.levelReward!).lockedIcon);
+    }
+
+    /// <summary>A full gauge grants the reward skin and holds the next one, drawn from the locked skins.</summary>
+    public void OnUnlockGaugeFinished(bool completed)
+    {
+        if (!completed || gameData.levelReward is not { } reward) return;
+        gameData.unlockedSkins.Add(reward);
+        gameData.levelReward = null;
+        var locked = gameData.lockedSkins;
+        if (locked.Count == 0) return;
+        int drawn = GlobalRandom.Range(0, locked.Count);
+        gameData.levelReward = locked[drawn];
+        locked.RemoveAt(drawn);
     }
 
     public override void ResetToHiddenValue()
