@@ -63,6 +63,10 @@ public sealed class LevelRunTests : IDisposable
                 Assert.Equal(level.softCurrencyCollected.ToString(System.Globalization.CultureInfo.InvariantCulture), counter.CounterText);
                 return;
             }
+            // Declined on the lose popup: the level starts again from the home screen.
+            var lose = EngineObject.FindObjectOfType<Velmor.Scene.MainScene.UI.LosePopup>()!;
+            Assert.True(_host.RunUntil(() => lose.m_noThanksBtn!.gameObject.activeInHierarchy, maxFrames: 600), "the lose popup offered no decline");
+            PointerTaps.Tap(_host, lose.m_noThanksBtn!);
             Assert.True(_host.RunUntil(() => manager.level != level, maxFrames: 900), "the lost level was not reloaded");
             Assert.True(HomeScreen.Play(_host), "the reloaded level did not start from the home screen");
         }

@@ -58,6 +58,9 @@ public sealed class MenuFocusTests : IDisposable
         _game.host.Step();
     }
 
+    /// <summary>A button's name; an upgrade card's, whose three buttons share one, with its card's.</summary>
+    static string? Label(PushButton? button) => button?.name == "FreeBtn" ? $"{button.transform.parent!.parent!.name}/{button.name}" : button?.name;
+
     bool FrameShownOn(PushButton button)
         => focus.frameShown && Enumerable.Range(0, button.transform.childCount).Select(button.transform.GetChild)
             .Any(child => child.name == "FocusFrame" && child.gameObject.activeInHierarchy);
@@ -72,28 +75,34 @@ public sealed class MenuFocusTests : IDisposable
         return win;
     }
 
-    // The home screen: the play button, and below it the navigation bar's home tab (its shop and skins
-    // tabs are not open yet, so they take no focus).
+    // The home screen: settings at the top, the play button, the three upgrade cards side by side
+    // below it, and the navigation bar's shop, home and skins tabs at the bottom.
     [Theory]
     [InlineData("Tab", "PlayBtn")]            // the first key shows the frame on the main action
-    [InlineData("Tab Tab", "Home")]
-    [InlineData("Tab Tab Tab", "PlayBtn")]    // round again
-    [InlineData("Tab Shift+Tab", "Home")]
-    [InlineData("Tab Down", "Home")]
+    [InlineData("Tab Tab", "Upgrade0/FreeBtn")]
+    [InlineData("Tab Tab Tab Tab Tab", "Shop")]
+    [InlineData("Tab Tab Tab Tab Tab Tab Tab Tab", "Settings")]
+    [InlineData("Tab Tab Tab Tab Tab Tab Tab Tab Tab", "PlayBtn")]    // round again
+    [InlineData("Tab Shift+Tab", "Settings")]
+    [InlineData("Tab Up", "Settings")]
+    [InlineData("Tab Down", "Upgrade1/FreeBtn")]
+    [InlineData("Tab Down Left", "Upgrade0/FreeBtn")]
+    [InlineData("Tab Down Right", "Upgrade2/FreeBtn")]
+    [InlineData("Tab Down Down", "Home")]
+    [InlineData("Tab Down Down Right", "Skins")]
+    [InlineData("Tab Down Down Down", "Home")]      // nothing that way: it stays
     [InlineData("Tab Down Up", "PlayBtn")]
-    [InlineData("Tab Left", "PlayBtn")]       // nothing that way: it stays
-    [InlineData("PadDown PadDown", "Home")]
-    [InlineData("PadDown PadDown PadUp", "PlayBtn")]
-    [InlineData("StickDown StickDown", "Home")]
-    [InlineData("StickDown StickDown StickUp", "PlayBtn")]
-    [InlineData("StickDown StickDown StickRight", "Home")]
+    [InlineData("PadDown PadDown PadDown", "Home")]
+    [InlineData("PadDown PadDown PadDown PadUp", "Upgrade1/FreeBtn")]
+    [InlineData("StickDown StickDown StickDown", "Home")]
+    [InlineData("StickDown StickDown StickRight", "Upgrade2/FreeBtn")]
     public void Home_screen_focus_order(string keys, string focused)
     {
         _game.WaitForHome();
 
         Press(keys);
 
-        Assert.Equal(focused, focus.focused?.name);
+        Assert.Equal(focused, Label(focus.focused));
         Assert.True(FrameShownOn(focus.focused!), "the focus frame is not on the focused button");
         Assert.Empty(_game.errors);
     }
@@ -148,7 +157,7 @@ public sealed class MenuFocusTests : IDisposable
     public void The_mouse_hides_the_frame_and_the_next_key_brings_it_back_where_it_was_without_moving_it()
     {
         _game.WaitForHome();
-        Press("Tab Tab");
+        Press("Tab Down Down");
         var home = focus.focused!;
         Assert.Equal("Home", home.name);
 
@@ -160,7 +169,7 @@ public sealed class MenuFocusTests : IDisposable
         Assert.Same(home, focus.focused);
         Assert.True(FrameShownOn(home));
         Press("Up");
-        Assert.Equal("PlayBtn", focus.focused?.name);
+        Assert.Equal("Upgrade1/FreeBtn", Label(focus.focused));
     }
 
     [Fact]
