@@ -191,6 +191,39 @@ public sealed class MenuFocusTests : IDisposable
     }
 
     [Fact]
+    public void The_settings_open_and_close_with_the_keys_and_their_controls_row_tells_how_to_play_with_what_is_held()
+    {
+        _game.WaitForHome();
+        var settings = _game.ui!.GetPopup<SettingsPopup>();
+        var controls = settings.GetComponentsInChildren<SettingsControlsElement>(includeInactive: true).Single();
+
+        Press("Tab Shift+Tab");
+        Assert.Equal("Settings", focus.focused?.name);
+        PressOnce(Key.Enter);
+        Assert.True(_game.RunUntil(() => settings.isActiveAndEnabled && settings.CanClick, 2f), "the settings never opened");
+        Assert.Equal(controls.m_keyboardText, controls.valueText);
+        Assert.Contains("SPACE", controls.valueText);
+
+        // Every button the focus reaches is one of the settings'.
+        for (int step = 0; step < 12; step++)
+        {
+            Press("Tab");
+            Assert.True(focus.focused is { } button && button.transform.IsChildOf(settings.transform), $"the focus left the settings for {focus.focused?.name}");
+        }
+        Press("StickDown");
+        Assert.Equal(controls.m_gamepadText, controls.valueText);
+        _game.host.runtime.input.SetPointerPosition(new Vector2(3f, 3f));
+        _game.host.Step();
+        Assert.Equal(controls.m_pointerText, controls.valueText);
+
+        for (int step = 0; step < 20 && focus.focused != settings.closeButton; step++) Press("Tab");
+        Assert.Same(settings.closeButton, focus.focused);
+        PressOnce(Key.GamepadSouth);
+        Assert.True(_game.RunUntil(() => !settings.gameObject.activeSelf, 2f), "the close button did not close the settings");
+        Assert.Empty(_game.errors);
+    }
+
+    [Fact]
     public void During_play_the_arrows_aim_and_no_focus_shows()
     {
         _game.Play();
