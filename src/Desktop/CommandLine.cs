@@ -15,6 +15,7 @@ sealed class CommandLine
           --screenshot FILE  write a PNG of the last frame to FILE before quitting
           --scene NAME       start in the project's scene NAME (e.g. LookDev) instead of the first
           --level N          play catalogue level N (0 is the first) at once, then the next on a win
+          --stats            show the frame rate, draw calls and scene in the top-left corner
           --help             show this text and exit
         """;
 
@@ -32,23 +33,38 @@ sealed class CommandLine
 
     public bool help { get; private set; }
 
+    /// <summary>The frame-rate label is shown whatever the saved setting says.</summary>
+    public bool stats { get; private set; }
+
     /// <summary>Reads <paramref name="args"/>; on a mistake returns false with a one-line <paramref name="error"/>.</summary>
     public static bool TryParse(string[] args, out CommandLine options, out string error)
     {
         options = new CommandLine();
         error = "";
+        var seen = new HashSet<string>();
         for (int i = 0; i < args.Length; i++)
         {
             string option = args[i];
+            if (option is not ("--help" or "--stats" or "--data-dir" or "--frames" or "--screenshot" or "--scene" or "--level"))
+            {
+                error = $"Unknown option '{option}'.";
+                return false;
+            }
+            // Which of two values was meant is a guess, and the game does not guess.
+            if (!seen.Add(option))
+            {
+                error = $"Option '{option}' is given more than once.";
+                return false;
+            }
             if (option == "--help")
             {
                 options.help = true;
                 continue;
             }
-            if (option is not ("--data-dir" or "--frames" or "--screenshot" or "--scene" or "--level"))
+            if (option == "--stats")
             {
-                error = $"Unknown option '{option}'.";
-                return false;
+                options.stats = true;
+                continue;
             }
 
             // A following option is a forgotten value, not a folder or file named "--something".
@@ -69,6 +85,12 @@ sealed class CommandLine
                     break;
                 case "--screenshot":
                     options.screenshot = Path.GetFullPath(value);
+                    // Found out now rather than after a whole run that then cannot write its picture.
+                    if (!Directory.Exists(Path.GetDirectoryName(options.screenshot)))
+                    {
+                        error = $"Option '--screenshot': the folder '{Path.GetDirectoryName(options.screenshot)}' does not exist.";
+                        return false;
+                    }
                     break;
                 case "--frames":
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames <= 0)
