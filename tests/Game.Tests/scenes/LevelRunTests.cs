@@ -105,6 +105,71 @@ public sealed class LevelRunTests : IDisposable
         Assert.Equal(0, ApplicationManager.datas.totalLevelDoneCount);
     }
 
+    [Fact]
+    public void Flinging_straight_up_again_and_again_climbs_out_of_the_level_and_loses_it()
+    {
+        var level = StartLevel();
+        Assert.True(_host.RunUntil(() => level.canInput, maxFrames: 600), "the level never took input");
+        var pelvis = level.player!.visual!.ragdoll!.ragdollRbs[0];
+        float highest = float.MinValue;
+
+        // Each fling catches him while he still rises, so nothing ever brings him back down.
+        for (int fling = 0; fling < 60 && manager.gameState == GameState.InGame; fling++)
+        {
+            Fling(Vector2.UnitY, 1f);
+            highest = Math.Max(highest, pelvis.position.Y);
+        }
+
+        Assert.True(manager.gameState == GameState.EndGame, $"still {manager.gameState} after climbing to {highest:0.#}");
+        Assert.Equal(0, ApplicationManager.datas.totalLevelDoneCount);
+        Assert.False(level.GetComponent<LevelBounds>()!.Contains(level.player.transform.position));
+    }
+
+    [Fact]
+    public void A_fling_in_the_air_inside_the_level_does_not_lose_it()
+    {
+        var level = StartLevel();
+        Assert.True(_host.RunUntil(() => level.canInput, maxFrames: 600), "the level never took input");
+
+        Fling(Vector2.Normalize(new Vector2(0.3f, 1f)), 1f);
+        _host.RunFrames(8);
+        Fling(Vector2.Normalize(new Vector2(0.3f, 1f)), 0.8f);
+        _host.RunUntil(() => manager.gameState != GameState.InGame, maxFrames: 200);
+
+        Assert.Equal(GameState.InGame, manager.gameState);
+    }
+
+    /// <summary>Every shipped level's space holds its whole track, where he starts and where the van waits.</summary>
+    [Theory]
+    [MemberData(nameof(LevelIndexes))]
+    public void The_space_of_a_shipped_level_encloses_its_blocks(int levelIndex)
+    {
+        GameManager.requestedLevel = levelIndex;
+        var level = StartLevel();
+        var bounds = level.GetComponent<LevelBounds>()!;
+        bounds.Measure();
+
+        var blocks = level.GetComponent<LevelGenerator>()!.createdLevelBlocks;
+        Assert.NotEmpty(blocks);
+        foreach (var block in blocks)
+            foreach (var collider in block.GetComponentsInChildren<Collider>())
+            {
+                var box = collider.bounds;
+                Assert.True(bounds.Contains(box.min) && bounds.Contains(box.max), $"{collider.name} of {block.name} at {box.min}..{box.max} is outside {bounds.bounds.min}..{bounds.bounds.max}");
+            }
+        Assert.True(bounds.Contains(level.startBlock!.playerStartPosition!.position));
+        Assert.True(bounds.Contains(level.endBlock!.van!.transform.position));
+        // A pit's depth and a high fling fit inside, well clear of the blocks.
+        Assert.True(bounds.bounds.max.Y - bounds.bounds.min.Y > 40f);
+    }
+
+    public static TheoryData<int> LevelIndexes()
+    {
+        var data = new TheoryData<int>();
+        for (int i = 0; i < 15; i++) data.Add(i);
+        return data;
+    }
+
     Level StartLevel()
     {
         SocialSdk.initializationDelaySeconds = 0f;
