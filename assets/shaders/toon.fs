@@ -4,8 +4,12 @@
 //
 // Material values (per renderer through its property block): _Color (base colour, its alpha times
 // _Opacity is the opacity), _ShadowColor (tint of the shaded side), _Saturation, _HueShift (degrees),
-// _HighlightColor, _HighlightValue and _HighlightPower (a flash: the colour covers
-// _HighlightValue x _HighlightPower of the surface colour).
+// _HighlightColor, _HighlightValue and _HighlightPower (a flash or a glow: the colour covers
+// _HighlightValue x _HighlightPower of the surface colour), _PatternColor and _WorldTiling (a pattern laid
+// in world space, so that one material dresses boxes of any size alike: cells per world unit across (x)
+// and up (y), and the share of a cell the pattern colour fills across (z) and up (w); x = 0 lays none),
+// _PatternStripes (0: windows on the walls, rows of panes on vertical faces only; 1: diagonal warning
+// stripes on every face, z of _WorldTiling being the share of each stripe pair in the pattern colour).
 // Global values (the shading settings): Global_RampThreshold, Global_RampSmooth, Global_ShadowIntensity,
 // Global_CastedShadowIntensity, Global_SpecularDistance, Global_SpecularPower, Global_SpecularSmoothness,
 // Global_SpecularIntensity, Global_RimThreshold, Global_RimPower, Global_RimSmoothness,
@@ -25,6 +29,9 @@ uniform float _HueShift;
 uniform vec4 _HighlightColor;
 uniform float _HighlightValue;
 uniform float _HighlightPower;
+uniform vec4 _PatternColor;
+uniform vec4 _WorldTiling;
+uniform float _PatternStripes;
 
 uniform float Global_RampThreshold;
 uniform float Global_RampSmooth;
@@ -99,13 +106,37 @@ float castedShadow(vec3 toLight)
     return shade * blobShadowStrength;
 }
 
+// A hard-edged step softened over one pixel, so that far walls do not shimmer.
+float edge(float threshold, float value)
+{
+    float width = max(fwidth(value), 0.0001);
+    return smoothstep(threshold - width * 0.5, threshold + width * 0.5, value);
+}
+
+// How much of the pattern colour covers this point: 0 nowhere, 1 fully.
+float pattern(vec3 n)
+{
+    if (_WorldTiling.x <= 0.0) return 0.0;
+    if (_PatternStripes > 0.5)
+    {
+        float stripe = fract((worldPosition.x + worldPosition.y + worldPosition.z) * _WorldTiling.x);
+        return 1.0 - edge(_WorldTiling.z, stripe);
+    }
+    // Roofs and floors stay plain; a wall facing the camera runs along x, a side wall along z.
+    if (abs(n.y) > 0.5) return 0.0;
+    float along = abs(n.z) > abs(n.x) ? worldPosition.x : worldPosition.z;
+    vec2 cell = vec2(fract(along * _WorldTiling.x), fract(worldPosition.y * _WorldTiling.y)) - 0.5;
+    vec2 fromEdge = _WorldTiling.zw * 0.5 - abs(cell);
+    return edge(0.0, fromEdge.x) * edge(0.0, fromEdge.y);
+}
+
 void main()
 {
     vec3 n = normalize(worldNormal);
     vec3 toLight = -normalize(lightDirection);
     vec3 toEye = normalize(cameraPosition - worldPosition);
 
-    vec3 base = saturate3(hueShift(_Color.rgb, _HueShift), _Saturation);
+    vec3 base = saturate3(hueShift(mix(_Color.rgb, _PatternColor.rgb, pattern(n)), _HueShift), _Saturation);
 
     float ndl = dot(n, toLight);
     float ramp = band(ndl, Global_RampThreshold, Global_RampSmooth);
