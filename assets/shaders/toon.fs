@@ -8,7 +8,7 @@
 // _HighlightValue x _HighlightPower of the surface colour), _PatternColor and _WorldTiling (a pattern laid
 // in world space, so that one material dresses boxes of any size alike: cells per world unit across (x)
 // and up (y), and the share of a cell the pattern colour fills across (z) and up (w); x = 0 lays none),
-// _PatternStripes (0: windows on the walls, rows of panes on vertical faces only; 1: diagonal warning
+// _PatternStripes (0: windows, rows of panes on the walls that face along the track; 1: diagonal warning
 // stripes on every face, z of _WorldTiling being the share of each stripe pair in the pattern colour).
 // Global values (the shading settings): Global_RampThreshold, Global_RampSmooth, Global_ShadowIntensity,
 // Global_CastedShadowIntensity, Global_SpecularDistance, Global_SpecularPower, Global_SpecularSmoothness,
@@ -122,10 +122,10 @@ float pattern(vec3 n)
         float stripe = fract((worldPosition.x + worldPosition.y + worldPosition.z) * _WorldTiling.x);
         return 1.0 - edge(_WorldTiling.z, stripe);
     }
-    // Roofs and floors stay plain; a wall facing the camera runs along x, a side wall along z.
-    if (abs(n.y) > 0.5) return 0.0;
-    float along = abs(n.z) > abs(n.x) ? worldPosition.x : worldPosition.z;
-    vec2 cell = vec2(fract(along * _WorldTiling.x), fract(worldPosition.y * _WorldTiling.y)) - 0.5;
+    // Only the walls that face along the track: roofs and floors stay plain, and side walls, seen
+    // nearly edge-on from the side-on camera, would only shimmer.
+    if (abs(n.z) < 0.5) return 0.0;
+    vec2 cell = vec2(fract(worldPosition.x * _WorldTiling.x), fract(worldPosition.y * _WorldTiling.y)) - 0.5;
     vec2 fromEdge = _WorldTiling.zw * 0.5 - abs(cell);
     return edge(0.0, fromEdge.x) * edge(0.0, fromEdge.y);
 }

@@ -130,5 +130,13 @@ static class Icons
                 Segment(74, 80, 54, 46, 13),
                 Segment(70, 72, 106, 90, 6), Segment(70, 72, 38, 92, 6),
                 Segment(54, 46, 26, 40, 7), Segment(54, 46, 70, 14, 7))), "#000000")),
+        // Dark toward the edges, clear inside: sliced over the whole screen while the player aims.
+        new("vignette", 48, Vignette),
     ];
+
+    static void Vignette(Cell c)
+    {
+        for (int inset = 2; inset <= 46; inset += 4)
+            c.Fill(Minus(Box(64, 64, 64, 64), Box(64, 64, 64 - inset, 64 - inset, 24)), "#0A0F1E1A");
+    }
 }

@@ -18,6 +18,10 @@ public sealed class PlayPanel : AUIPanel
     [SerializeField] internal GameObject? m_hint;
     [SerializeField] internal Text? m_resultText;
 
+    const float CashPopScale = 0.35f;
+    const float CashPopSeconds = 0.3f;
+    int m_shownCash;
+
     protected override void Awake()
     {
         base.Awake();
@@ -48,7 +52,17 @@ public sealed class PlayPanel : AUIPanel
 
     void ShowCash(int amount)
     {
-        if (m_cashText is not null) m_cashText.text = amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (m_cashText is null) return;
+        m_cashText.text = amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        // The count jumps at each pickup, on real time so that it pops even in slow motion.
+        if (amount > m_shownCash)
+        {
+            var counter = m_cashText.transform;
+            counter.DOKill();
+            counter.localScale = Vector3.One;
+            counter.DOPunchScale(new Vector3(CashPopScale), CashPopSeconds, 6, 0.6f).SetUpdate(true);
+        }
+        m_shownCash = amount;
     }
 
     void HideHint() => m_hint?.SetActive(false);
