@@ -32,6 +32,34 @@ public sealed class MainSceneTests(XDisplay display) : IClassFixture<XDisplay>
         Assert.Equal(["Level_01"], LevelsStarted(temp["data"]));
     }
 
+    /// <summary>From the first frames to the reveal, the game's title stands over the start-up sky colour, never over black.</summary>
+    [Theory]
+    [InlineData(3)]
+    [InlineData(45)]
+    public void The_first_frames_show_the_title_over_the_start_up_colour(int frames)
+    {
+        using var temp = new TempFolder();
+        var run = GameProcess.Run(["--frames", frames.ToString(), "--screenshot", temp["start.png"], "--data-dir", temp["data"]], display);
+
+        Assert.True(run.exitCode == 0, run.ToString());
+        var image = PngImage.Read(temp["start.png"]);
+        // The start-up colour (#87C4EB) fills the corners.
+        foreach (var (x, y) in new[] { (10, 10), (image.width - 10, 10), (10, image.height - 10), (image.width - 10, image.height - 10) })
+        {
+            var (r, g, b) = Rgb(image.Pixel(x, y));
+            Assert.True(Math.Abs(r - 0x87) < 12 && Math.Abs(g - 0xC4) < 12 && Math.Abs(b - 0xEB) < 12, $"corner {x},{y} is {r},{g},{b}");
+        }
+        // The white letters of the title cross the band above the middle.
+        int white = 0;
+        for (int y = image.height / 2 - 160; y < image.height / 2 - 60; y += 2)
+            for (int x = 0; x < image.width; x += 2)
+            {
+                var (r, g, b) = Rgb(image.Pixel(x, y));
+                if (r > 235 && g > 235 && b > 235) white++;
+            }
+        Assert.True(white > 300, $"only {white} white pixels where the title stands");
+    }
+
     [Fact]
     public void The_level_option_plays_that_catalogue_level_at_once()
     {
