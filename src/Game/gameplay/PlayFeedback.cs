@@ -22,17 +22,22 @@ public sealed class PlayFeedback : Component
     /// <summary>World units above the player where the "+n" of a pickup starts rising.</summary>
     [SerializeField] internal float m_floatingTextHeight = 0.8f;
     [SerializeField] internal GameObject? m_landingDust;
-    /// <summary>Falling faster than this (units per second) and stopping raises dust.</summary>
+    /// <summary>Having fallen faster than this (units per second), coming to rest raises dust.</summary>
     [SerializeField] internal float m_landingSpeed = 5f;
-    /// <summary>A change of speed this sudden (units per second, in one physics step) is a hard hit.</summary>
+    /// <summary>A change of speed this sudden (units per second, in one physics step), or a landing from a fall this fast, is a hard hit.</summary>
     [SerializeField] internal float m_hardHitSpeed = 13f;
     [SerializeField] internal ShakePreset m_hardHitShake = ShakePreset.Subtle;
     /// <summary>Shown over the screen while the player aims.</summary>
     [SerializeField] internal CanvasGroup? m_aimVignette;
 
+    /// <summary>Below this vertical speed (units per second) a fall has come to rest.</summary>
+    const float RestingSpeed = 1f;
+
     int m_cash;
     Vector3 m_lastVelocity;
-    // A fling or a bounce sets the velocity on purpose: the next step's change is no hit.
+    // The fastest he has been falling since he last touched down: a ragdoll stops over a few steps.
+    float m_fallSpeed;
+    // A fling sets the velocity on purpose: the next step's change is no hit.
     bool m_flungThisStep;
 
     protected override void Awake()
@@ -71,6 +76,7 @@ public sealed class PlayFeedback : Component
         if (GameManager.Instance?.gameState != GameState.InGame || PlayerBody() is not { } body)
         {
             m_lastVelocity = Vector3.Zero;
+            m_fallSpeed = 0f;
             return;
         }
         var velocity = body.velocity;
@@ -79,11 +85,17 @@ public sealed class PlayFeedback : Component
         if (m_flungThisStep)
         {
             m_flungThisStep = false;
+            m_fallSpeed = 0f;
             return;
         }
-        bool hardHit = (velocity - last).Length() > m_hardHitSpeed;
-        bool landed = last.Y < -m_landingSpeed && velocity.Y > last.Y * 0.4f;
-        if (landed) Spawn(m_landingDust, body.position);
+        m_fallSpeed = Math.Max(m_fallSpeed, -velocity.Y);
+        bool landed = velocity.Y > -RestingSpeed && m_fallSpeed > m_landingSpeed;
+        bool hardHit = (velocity - last).Length() > m_hardHitSpeed || (landed && m_fallSpeed > m_hardHitSpeed);
+        if (landed)
+        {
+            Spawn(m_landingDust, body.position);
+            m_fallSpeed = 0f;
+        }
         if (hardHit)
         {
             Play(SoundKeys.ImpactHard);

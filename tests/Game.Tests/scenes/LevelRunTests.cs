@@ -139,6 +139,79 @@ public sealed class LevelRunTests : IDisposable
         Assert.Equal(GameState.InGame, manager.gameState);
     }
 
+    [Fact]
+    public void The_player_wears_a_bright_outline_seen_through_occluders_in_every_level()
+    {
+        var level = StartLevel();
+        var feedback = EngineObject.FindObjectOfType<PlayerSilhouette>()!;
+        _host.RunFrames(2);
+
+        var renderers = level.player!.visual!.renderers.OfType<Renderer>().ToList();
+        Assert.NotEmpty(renderers);
+        Assert.All(renderers, renderer => Assert.True(renderer.seenThroughOccluders, renderer.name));
+        var block = new MaterialPropertyBlock();
+        renderers[0].GetPropertyBlock(block);
+        Assert.Equal(feedback.m_color, block.GetColor("_OutlineColor"));
+        Assert.Equal(feedback.m_width, block.GetFloat("_OutlineWidth"));
+    }
+
+    [Fact]
+    public void Aiming_darkens_the_screen_edges_and_the_fling_clears_them()
+    {
+        var level = StartLevel();
+        Assert.True(_host.RunUntil(() => level.canInput, maxFrames: 600), "the level never took input");
+        var vignette = EngineObject.FindObjectOfType<PlayFeedback>()!.m_aimVignette!;
+        Assert.Equal(0f, vignette.alpha);
+
+        var input = _host.runtime.input;
+        var press = new Vector2(Screen.width * 0.5f, Screen.height * 0.3f);
+        input.SetPointerPosition(press);
+        input.SetPointerDown(true);
+        _host.RunFrames(2);
+        input.SetPointerPosition(press + new Vector2(60f, 120f));
+        // A quarter of a second of real time, which slow motion does not stretch.
+        _host.RunFrames(15);
+        Assert.True(vignette.alpha > 0.99f, $"the vignette is at {vignette.alpha} while aiming");
+
+        input.SetPointerDown(false);
+        _host.RunFrames(15);
+        Assert.Equal(0f, vignette.alpha);
+    }
+
+    [Fact]
+    public void Cash_picked_up_rises_as_a_plus_amount_over_the_player()
+    {
+        var level = StartLevel();
+        Assert.True(_host.RunUntil(() => level.canInput, maxFrames: 600), "the level never took input");
+        var pelvis = level.player!.visual!.ragdoll!.ragdollRbs[0];
+        var cash = EngineObject.Instantiate(_host.runtime.assets.Load<GameObject>("templates/pickups/cash"));
+        cash.transform.position = pelvis.position;
+
+        Assert.True(_host.RunUntil(() => EngineObject.FindObjectsOfType<Velmor.UI.FloatingText>().Count > 0, maxFrames: 120), "no amount rose");
+
+        string expected = "+" + ApplicationManager.config.meta.mainGainPerCollectible;
+        Assert.Contains(EngineObject.FindObjectsOfType<Velmor.UI.FloatingText>(), text => text.m_floatingText!.text == expected);
+    }
+
+    [Fact]
+    public void A_fall_from_a_fling_lands_in_a_puff_of_dust_and_a_loss_leaves_a_puff_of_smoke()
+    {
+        var level = StartLevel();
+        Assert.True(_host.RunUntil(() => level.canInput, maxFrames: 600), "the level never took input");
+        Fling(Vector2.UnitY, 1f);
+        bool dust = false;
+        for (int frame = 0; frame < 600 && !dust; frame++)
+        {
+            _host.RunFrames(1);
+            dust = EngineObject.FindObjectsOfType<ParticleSystem>().Any(effect => effect.name.Contains("Landing Dust"));
+        }
+        Assert.True(dust, "the landing raised no dust");
+
+        manager.LevelFailed();
+        _host.RunFrames(1);
+        Assert.Contains(EngineObject.FindObjectsOfType<ParticleSystem>(), effect => effect.name.Contains("Smoke"));
+    }
+
     /// <summary>Every shipped level's space holds its whole track, where he starts and where the van waits.</summary>
     [Theory]
     [MemberData(nameof(LevelIndexes))]
