@@ -43,11 +43,12 @@ public sealed class MainSceneTests(XDisplay display) : IClassFixture<XDisplay>
 
         Assert.True(run.exitCode == 0, run.ToString());
         var image = PngImage.Read(temp["start.png"]);
-        // The start-up colour (#87C4EB) fills the corners.
-        foreach (var (x, y) in new[] { (10, 10), (image.width - 10, 10), (10, image.height - 10), (image.width - 10, image.height - 10) })
+        // The start-up colour (#87C4EB) fills the top corners and the sides (the advertising banner may
+        // already take the bottom strip).
+        foreach (var (x, y) in new[] { (10, 10), (image.width - 10, 10), (10, image.height * 3 / 4), (image.width - 10, image.height * 3 / 4) })
         {
             var (r, g, b) = Rgb(image.Pixel(x, y));
-            Assert.True(Math.Abs(r - 0x87) < 12 && Math.Abs(g - 0xC4) < 12 && Math.Abs(b - 0xEB) < 12, $"corner {x},{y} is {r},{g},{b}");
+            Assert.True(Math.Abs(r - 0x87) < 12 && Math.Abs(g - 0xC4) < 12 && Math.Abs(b - 0xEB) < 12, $"the point {x},{y} is {r},{g},{b}");
         }
         // The white letters of the title cross the band above the middle.
         int white = 0;
