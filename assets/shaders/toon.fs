@@ -106,13 +106,6 @@ float castedShadow(vec3 toLight)
     return shade * blobShadowStrength;
 }
 
-// A hard-edged step softened over one pixel, so that far walls do not shimmer.
-float edge(float threshold, float value)
-{
-    float width = max(fwidth(value), 0.0001);
-    return smoothstep(threshold - width * 0.5, threshold + width * 0.5, value);
-}
-
 // How much of the pattern colour covers this point: 0 nowhere, 1 fully.
 float pattern(vec3 n)
 {
@@ -120,14 +113,16 @@ float pattern(vec3 n)
     if (_PatternStripes > 0.5)
     {
         float stripe = fract((worldPosition.x + worldPosition.y + worldPosition.z) * _WorldTiling.x);
-        return 1.0 - edge(_WorldTiling.z, stripe);
+        return step(stripe, _WorldTiling.z);
     }
     // Only the walls that face along the track: roofs and floors stay plain, and side walls, seen
     // nearly edge-on from the side-on camera, would only shimmer.
     if (abs(n.z) < 0.5) return 0.0;
     vec2 cell = vec2(fract(worldPosition.x * _WorldTiling.x), fract(worldPosition.y * _WorldTiling.y)) - 0.5;
-    vec2 fromEdge = _WorldTiling.zw * 0.5 - abs(cell);
-    return edge(0.0, fromEdge.x) * edge(0.0, fromEdge.y);
+    // Hard steps: seen from the side-on camera a pane spans tens of pixels, and a softened edge would
+    // cost every pixel of every wall derivatives that a software renderer pays for.
+    vec2 inside = step(abs(cell), _WorldTiling.zw * 0.5);
+    return inside.x * inside.y;
 }
 
 void main()

@@ -50,7 +50,11 @@ public sealed class PlayFeedback : Component
         CollectibleSoftCurrency.onSoftCurrencyCollected += OnCashPickedUp;
         GameManager.onLevelStart += OnLevelStart;
         GameManager.onLevelEnd += OnLevelEnd;
-        if (m_aimVignette is not null) m_aimVignette.alpha = 0f;
+        if (m_aimVignette is not null)
+        {
+            m_aimVignette.alpha = 0f;
+            m_aimVignette.gameObject.SetActive(false);
+        }
     }
 
     protected override void OnDestroy()
@@ -116,12 +120,16 @@ public sealed class PlayFeedback : Component
         if (intensity > Player.WeakestLaunchIntensity) Play(SoundKeys.Whoosh);
     }
 
-    // On real time: the vignette comes with the slow motion and must not crawl in with it.
+    // On real time: the vignette comes with the slow motion and must not crawl in with it. Hidden, it is
+    // switched off: a clear full-screen image still costs a software renderer a whole screen of blending.
     void FadeVignette(float alpha)
     {
-        if (m_aimVignette is null) return;
-        m_aimVignette.DOKill();
-        m_aimVignette.DOFade(alpha, VignetteFadeSeconds).SetUpdate(true);
+        if (m_aimVignette is not { } vignette) return;
+        vignette.DOKill();
+        if (alpha > 0f) vignette.gameObject.SetActive(true);
+        else if (!vignette.gameObject.activeSelf) return;
+        var fade = vignette.DOFade(alpha, VignetteFadeSeconds).SetUpdate(true);
+        if (alpha <= 0f) fade.OnComplete(() => vignette.gameObject.SetActive(false));
     }
 
     void OnCash(int amount)

@@ -161,7 +161,7 @@ public sealed class LevelRunTests : IDisposable
         var level = StartLevel();
         Assert.True(_host.RunUntil(() => level.canInput, maxFrames: 600), "the level never took input");
         var vignette = EngineObject.FindObjectOfType<PlayFeedback>()!.m_aimVignette!;
-        Assert.Equal(0f, vignette.alpha);
+        Assert.False(vignette.gameObject.activeSelf);
 
         var input = _host.runtime.input;
         var press = new Vector2(Screen.width * 0.5f, Screen.height * 0.3f);
@@ -176,6 +176,8 @@ public sealed class LevelRunTests : IDisposable
         input.SetPointerDown(false);
         _host.RunFrames(15);
         Assert.Equal(0f, vignette.alpha);
+        // Hidden and switched off, so that the window does not blend a clear screen every frame.
+        Assert.False(vignette.gameObject.activeSelf);
     }
 
     [Fact]
