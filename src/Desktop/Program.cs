@@ -34,18 +34,17 @@ static class Program
         // the game was started from. Every path the game uses is absolute by now.
         Directory.SetCurrentDirectory(dataFolder);
 
+        using var logFile = LogFile.Open(Path.Combine(dataFolder, "fling-run.log"));
         var runtime = Runtime.Create(new RuntimeOptions
         {
             assetsFolder = Path.Combine(AppContext.BaseDirectory, "assets"),
             dataFolder = dataFolder,
             // The game's component and record types, which the scene files name.
             assemblies = [Assembly.Load("Velmor.Game")],
+            // Given to the runtime, which attaches them before it reads the preferences (a new runtime
+            // clears every static, the log's sinks included).
+            logSinks = [Log.ConsoleSink, logFile.Write],
         });
-
-        // After Create: a new runtime clears every static, the log's sinks included.
-        using var logFile = LogFile.Open(Path.Combine(dataFolder, "fling-run.log"));
-        Log.AddSink(Log.ConsoleSink);
-        Log.AddSink(logFile.Write);
         Log.Info($"Fling Run starting with the data folder {dataFolder}");
         Velmor.GameManager.requestedLevel = options.level;
         AdsManagement.RequestedAdvertisement.format = options.showAd;
