@@ -69,7 +69,9 @@ public sealed class MainSceneTests(XDisplay display) : IClassFixture<XDisplay>
     public void The_first_frames_show_the_title_over_the_start_up_colour()
     {
         using var temp = new TempFolder();
-        var run = GameProcess.Run(["--frames", "3", "--screenshot", temp["start.png"], "--data-dir", temp["data"]], display);
+        // The first frame only: how many frames the start-up scene lasts depends on the machine's speed,
+        // since the start-up waits on real time.
+        var run = GameProcess.Run(["--frames", "1", "--screenshot", temp["start.png"], "--data-dir", temp["data"]], display);
 
         Assert.True(run.exitCode == 0, run.ToString());
         var image = PngImage.Read(temp["start.png"]);
