@@ -19,6 +19,8 @@ sealed class CommandLine
           --stats            show the frame rate, draw calls and scene in the top-left corner
           --show-ad KIND     once the main menu opens, ask for an advertisement (rewarded or
                              interstitial) as a screen would, until one shows
+          --end-level HOW    end every level as soon as it takes the slingshot: 'win' (the van
+                             is reached) or 'lose' (the thief is caught), to see the end screens
           --deliver-notifications
                              show the reminders that are due through the desktop's notifications
                              and exit, without opening a window (for a timer while the game is closed)
@@ -40,6 +42,9 @@ sealed class CommandLine
     /// <summary>An advertisement to ask for once the main menu opens, to try the advertising flow.</summary>
     public AdFormat? showAd { get; private set; }
 
+    /// <summary>How every level ends as soon as it is in play, for testers; null in normal play.</summary>
+    public bool? endLevelWon { get; private set; }
+
     public bool help { get; private set; }
 
     /// <summary>The frame-rate label is shown whatever the saved setting says.</summary>
@@ -57,7 +62,7 @@ sealed class CommandLine
         for (int i = 0; i < args.Length; i++)
         {
             string option = args[i];
-            if (option is not ("--help" or "--stats" or "--deliver-notifications" or "--data-dir" or "--frames" or "--screenshot" or "--scene" or "--level" or "--show-ad"))
+            if (option is not ("--help" or "--stats" or "--deliver-notifications" or "--data-dir" or "--frames" or "--screenshot" or "--scene" or "--level" or "--show-ad" or "--end-level"))
             {
                 error = $"Unknown option '{option}'.";
                 return false;
@@ -132,6 +137,14 @@ sealed class CommandLine
                         return false;
                     }
                     options.showAd = value == "rewarded" ? AdFormat.Rewarded : AdFormat.Interstitial;
+                    break;
+                case "--end-level":
+                    if (value is not ("win" or "lose"))
+                    {
+                        error = $"Option '--end-level' needs 'win' or 'lose'; got '{value}'.";
+                        return false;
+                    }
+                    options.endLevelWon = value == "win";
                     break;
             }
         }

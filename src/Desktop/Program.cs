@@ -48,6 +48,7 @@ static class Program
         Log.Info($"Fling Run starting with the data folder {dataFolder}");
         Velmor.GameManager.requestedLevel = options.level;
         AdsManagement.RequestedAdvertisement.format = options.showAd;
+        Velmor.GameManager.requestedEndWon = options.endLevelWon;
 
         // Every asset is checked before anything runs, so a broken file stops the game at once with
         // its name and member instead of when a level first needs it. The messages name the file and

@@ -24,6 +24,7 @@ public sealed class DesktopHost
         _runtime = runtime;
         _options = options;
         _scene = new SceneRenderer(runtime);
+        Application.urlOpener = DesktopBrowser.Open;
     }
 
     /// <summary>
