@@ -16,6 +16,7 @@ sealed class CommandLine
           --screenshot FILE  write a PNG of the last frame to FILE before quitting
           --scene NAME       start in the project's scene NAME (e.g. LookDev) instead of the first
           --level N          make catalogue level N (0 is the first) the one PLAY starts, then the next on a win
+          --stats            show the frame rate, draw calls and scene in the top-left corner
           --show-ad KIND     once the main menu opens, ask for an advertisement (rewarded or
                              interstitial) as a screen would, until one shows
           --end-level HOW    end every level as soon as it takes the slingshot: 'win' (the van
@@ -50,6 +51,9 @@ sealed class CommandLine
     /// <summary>Print the build string and exit.</summary>
     public bool version { get; private set; }
 
+    /// <summary>The frame-rate label is shown whatever the saved setting says.</summary>
+    public bool stats { get; private set; }
+
     /// <summary>Deliver the due reminders and exit, with no window.</summary>
     public bool deliverNotifications { get; private set; }
 
@@ -58,9 +62,21 @@ sealed class CommandLine
     {
         options = new CommandLine();
         error = "";
+        var seen = new HashSet<string>();
         for (int i = 0; i < args.Length; i++)
         {
             string option = args[i];
+            if (option is not ("--help" or "--stats" or "--deliver-notifications" or "--data-dir" or "--frames" or "--screenshot" or "--scene" or "--level" or "--show-ad" or "--end-level"))
+            {
+                error = $"Unknown option '{option}'.";
+                return false;
+            }
+            // Which of two values was meant is a guess, and the game does not guess.
+            if (!seen.Add(option))
+            {
+                error = $"Option '{option}' is given more than once.";
+                return false;
+            }
             if (option == "--help")
             {
                 options.help = true;
@@ -76,10 +92,10 @@ sealed class CommandLine
                 options.deliverNotifications = true;
                 continue;
             }
-            if (option is not ("--data-dir" or "--frames" or "--screenshot" or "--scene" or "--level" or "--show-ad" or "--end-level"))
+            if (option == "--stats")
             {
-                error = $"Unknown option '{option}'.";
-                return false;
+                options.stats = true;
+                continue;
             }
 
             // A following option is a forgotten value, not a folder or file named "--something".
@@ -100,6 +116,12 @@ sealed class CommandLine
                     break;
                 case "--screenshot":
                     options.screenshot = Path.GetFullPath(value);
+                    // Found out now rather than after a whole run that then cannot write its picture.
+                    if (!Directory.Exists(Path.GetDirectoryName(options.screenshot)))
+                    {
+                        error = $"Option '--screenshot': the folder '{Path.GetDirectoryName(options.screenshot)}' does not exist.";
+                        return false;
+                    }
                     break;
                 case "--frames":
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames <= 0)
