@@ -49,7 +49,6 @@ public sealed partial class GameDatas
         set
         {
             m_savedDatas.enableShadow = value;
-            ApplyShadowSetting();
             onShadowSettingUpdated?.Invoke();
         }
     }
@@ -127,13 +126,9 @@ public sealed partial class GameDatas
     // Multisampling is the most expensive of the three on a software renderer: only the top quality has it.
     void ApplyAntiAliasing() => QualitySettings.antiAliasing = m_savedDatas.inGameQuality == HighQuality ? 4 : 0;
 
-    // Also without a game camera listening (the home screen's), so the renderer always follows the setting.
-    void ApplyShadowSetting() => QualitySettings.shadows = m_savedDatas.enableShadow ? ShadowQuality.All : ShadowQuality.Disable;
-
-    /// <summary>Puts the saved shadow, outline and multisampling choices into the renderer's settings.</summary>
+    /// <summary>Puts the saved outline and multisampling choices into the renderer's settings.</summary>
     void ApplyGraphicsSettings()
     {
-        ApplyShadowSetting();
         QualitySettings.outlines = m_savedDatas.enableOutline;
         ApplyAntiAliasing();
     }

@@ -190,7 +190,7 @@ public sealed class MainSceneRunTests : IDisposable
     }
 
     [Fact]
-    public void The_navigation_bar_highlights_home_ignores_a_tap_on_it_and_shows_tabs_without_their_screen_veiled()
+    public void The_navigation_bar_highlights_home_ignores_a_tap_on_it_and_its_shop_tab_opens_the_shop()
     {
         Assert.True(HomeScreen.WaitUntilShown(_host), "the home screen never showed");
         var bar = EngineObject.FindObjectOfType<NavigationBarTopCanvas>()!;
@@ -199,17 +199,20 @@ public sealed class MainSceneRunTests : IDisposable
         Assert.Null(bar.GetNavigationBtn("settings"));
         Assert.True(home.highlighted);
         Assert.False(shop.highlighted);
-        Assert.False(shop.button!.interactable);
+        Assert.True(shop.button!.interactable);
 
         Tap(home.transform);
-        Tap(shop.transform);
         _host.RunFrames(20);
-
-        Assert.True(home.highlighted);
-        Assert.False(shop.highlighted);
         var ui = ApplicationManager.currentSceneManager!.UI!;
+        Assert.True(home.highlighted);
         Assert.IsType<Velmor.Scene.MainScene.UI.MainPanel>(ui.currentPanel);
         Assert.Equal(GameState.InMenu, manager.gameState);
+
+        Tap(shop.transform);
+        _host.RunFrames(20);
+        Assert.True(shop.highlighted);
+        Assert.False(home.highlighted);
+        Assert.IsType<Velmor.Scene.MainScene.UI.ShopPanel>(ui.currentPanel);
         Assert.Empty(_errors);
     }
 

@@ -166,8 +166,7 @@ public sealed partial class MainPanel : AUIPanel
             if (_instant) modal.color = m_modalColor.WithAlpha(0f);
             else m_modalTween = modal.DOColor(m_modalColor.WithAlpha(0f), FadeSeconds).SetEase(Ease.Linear);
         }
-        // The skins screen keeps the home screen's camera on the thief.
-        if (m_mainMenuVCam is not null && !CharacterSelection.isShown) m_mainMenuVCam.priority = 0;
+        if (m_mainMenuVCam is not null) m_mainMenuVCam.priority = 0;
         SetContainerVisible(false, _instant);
         FadeBody(0f, _instant);
         SetBlocksVisible(false, _instant);

@@ -74,6 +74,7 @@ public sealed partial class ShopPanel
         m_currentlyEquipedBtn = null;
     }
 
+    // The tabs keep their places (their grid lays them out in sibling order); the current one is marked instead.
     void UpdateTabBtn()
     {
         for (int i = 0; i < m_tabBtns.Length; i++)
@@ -81,7 +82,6 @@ public sealed partial class ShopPanel
             m_tabBtns[i].IsInteractable = i != m_currentTabIndex;
             m_tabBtns[i].button?.SetSelected(i == m_currentTabIndex);
         }
-        if ((uint)m_currentTabIndex < (uint)m_tabBtns.Length) m_tabBtns[m_currentTabIndex].transform.SetAsLastSibling();
     }
 
     public void UpdateRndBtnStatus()

@@ -17,6 +17,8 @@ public sealed class CharacterSelection : AUIPanel
     [SerializeField] internal PushButton? m_backBtn;
     [SerializeField] internal SkinnedPushButton? m_unlockBtn;
     [SerializeField] internal ulong m_skinPrice = 100;
+    // The home screen's camera, kept on the thief while he tries skins on.
+    [SerializeField] internal VirtualCamera? m_menuVCam;
 
     readonly List<CharacterSelectionButton> m_characterSelectionBtns = new();
 
@@ -107,6 +109,7 @@ public sealed class CharacterSelection : AUIPanel
     {
         isShown = true;
         UIManager?.ClosePanel<MainPanel>();
+        if (m_menuVCam is not null) m_menuVCam.priority = 100;
         if (UIManager?.HasTopCanvas<UIBackgroundTopCanvas>() == true) UIManager.GetTopCanvas<UIBackgroundTopCanvas>().Visible = true;
         UpdateBtns();
         if (UIManager?.HasTopCanvas<WorldProgressionTopCanvas>() == true)
