@@ -66,7 +66,7 @@ sealed class CommandLine
         for (int i = 0; i < args.Length; i++)
         {
             string option = args[i];
-            if (option is not ("--help" or "--stats" or "--deliver-notifications" or "--data-dir" or "--frames" or "--screenshot" or "--scene" or "--level" or "--show-ad" or "--end-level"))
+            if (option is not ("--help" or "--version" or "--stats" or "--deliver-notifications" or "--data-dir" or "--frames" or "--screenshot" or "--scene" or "--level" or "--show-ad" or "--end-level"))
             {
                 error = $"Unknown option '{option}'.";
                 return false;
