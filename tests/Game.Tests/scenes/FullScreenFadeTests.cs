@@ -31,7 +31,7 @@ public sealed class FullScreenFadeTests : IDisposable
         manager.LevelFailed();
         var lose = EngineObject.FindObjectOfType<Velmor.Scene.MainScene.UI.LosePopup>()!;
         Assert.True(_host.RunUntil(() => lose.m_noThanksBtn!.gameObject.activeInHierarchy, maxFrames: 600), "the lose popup offered no decline");
-        lose.OnClickNoThanks();
+        PointerTaps.Tap(_host, lose.m_noThanksBtn!);
         Assert.True(_host.RunUntil(() => FadeManager.Instance!.m_logoFadeEffect!.gameObject.activeInHierarchy, maxFrames: 600));
         _host.RunFrames(5);
         _host.runtime.input.SetScreenSize(540, 960);
