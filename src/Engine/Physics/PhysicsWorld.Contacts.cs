@@ -115,12 +115,19 @@ internal sealed partial class PhysicsWorld
         return count + 1;
     }
 
-    /// <summary>Trigger pairs: each trigger against the colliders whose boxes it overlaps, tested exactly.</summary>
+    /// <summary>
+    /// Trigger pairs: each trigger against the colliders whose boxes it overlaps, tested exactly. A
+    /// trigger without a body reports only colliders of bodies, and a level's many pickups and zones
+    /// mostly have none near them: those are found from the few bodies' side first and the rest skipped,
+    /// which leaves the pairs and their order exactly as a search from every trigger finds them.
+    /// </summary>
     void FindTriggerOverlaps()
     {
+        MarkTriggersNearBodies();
         for (int t = 0; t < _triggers.Count; t++)
         {
             var trigger = _triggers[t];
+            if (trigger.owner is null && trigger.nearBodyStep != _stepCount) continue;
             var shape = trigger.shape!;
             var body = trigger.jitterBody!;
             var box = shape.WorldBoundingBox;
@@ -148,6 +155,23 @@ internal sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>Stamps the static triggers whose boxes overlap a body's collider this step.</summary>
+    void MarkTriggersNearBodies()
+    {
+        if (_triggers.Count == 0) return;
+        for (int b = 0; b < _bodies.Count; b++)
+        {
+            var colliders = _bodies[b].colliders;
+            for (int c = 0; c < colliders.Count; c++)
+            {
+                _candidates.Clear();
+                tree.Query(_candidates, colliders[c].shape!.WorldBoundingBox);
+                for (int i = 0; i < _candidates.Count; i++)
+                    if (_candidates[i] is IColliderShape { collider: { isTrigger: true, owner: null } near }) near.nearBodyStep = _stepCount;
+            }
+        }
+    }
+
     ContactPair StartPair(Collider x, Collider y, bool trigger)
     {
         var pair = _sparePairs.Count > 0 ? _sparePairs.Pop() : new ContactPair();
@@ -155,25 +179,28 @@ internal sealed partial class PhysicsWorld
         else pair.Begin(y, x, trigger);
         _pairs.Add(pair.key, pair);
         _pairOrder.Add(pair);
+        x.pairCount++;
+        y.pairCount++;
         return pair;
     }
 
     /// <summary>Pairs not seen this step have come apart.</summary>
     void EndStalePairs()
     {
+        int kept = 0;
         for (int i = 0; i < _pairOrder.Count; i++)
         {
             var pair = _pairOrder[i];
-            if (pair.lastSeen == _stepCount) continue;
-            EndPair(pair);
-            _pairOrder.RemoveAt(i--);
+            if (pair.lastSeen == _stepCount) _pairOrder[kept++] = pair;
+            else EndPair(pair);
         }
+        _pairOrder.RemoveRange(kept, _pairOrder.Count - kept);
     }
 
     /// <summary>A collider leaves the world (or changes kind): its pairs end with an exit at the next delivery.</summary>
     void EndPairsOf(Collider collider)
     {
-        for (int i = 0; i < _pairOrder.Count; i++)
+        for (int i = 0; i < _pairOrder.Count && collider.pairCount > 0; i++)
         {
             var pair = _pairOrder[i];
             if (pair.a != collider && pair.b != collider) continue;
@@ -185,6 +212,8 @@ internal sealed partial class PhysicsWorld
     void EndPair(ContactPair pair)
     {
         pair.ended = true;
+        pair.a.pairCount--;
+        pair.b.pairCount--;
         _pairs.Remove(pair.key);
         pair.forA.pointCount = pair.forB.pointCount = 0;
         _events.Add(new PairEvent(PairEventKind.Exit, pair));
