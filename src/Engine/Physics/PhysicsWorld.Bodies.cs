@@ -336,7 +336,7 @@ internal sealed partial class PhysicsWorld
                 if (components[c] is Collider { staticBody: not null } collider) colliders.Add(collider);
         }
         _movedStatics.Clear();
-        colliders.Sort(StaticOrder.Instance);
+        colliders.Sort(ByStaticSerial);
         for (int i = 0; i < colliders.Count; i++)
         {
             var collider = colliders[i];
@@ -348,11 +348,7 @@ internal sealed partial class PhysicsWorld
         colliders.Clear();
     }
 
-    sealed class StaticOrder : IComparer<Collider>
-    {
-        public static readonly StaticOrder Instance = new();
-        public int Compare(Collider? x, Collider? y) => x!.staticSerial.CompareTo(y!.staticSerial);
-    }
+    static readonly Comparison<Collider> ByStaticSerial = (x, y) => x.staticSerial.CompareTo(y.staticSerial);
 
     /// <summary>Colliders of a body whose world scale changed get shapes of the new size.</summary>
     void RebuildRescaled(List<Collider> colliders)

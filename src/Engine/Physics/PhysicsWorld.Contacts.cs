@@ -115,19 +115,12 @@ internal sealed partial class PhysicsWorld
         return count + 1;
     }
 
-    /// <summary>
-    /// Trigger pairs: each trigger against the colliders whose boxes it overlaps, tested exactly. A
-    /// trigger without a body reports only colliders of bodies, and a level's many pickups and zones
-    /// mostly have none near them: those are found from the few bodies' side first and the rest skipped,
-    /// which leaves the pairs and their order exactly as a search from every trigger finds them.
-    /// </summary>
+    /// <summary>Trigger pairs: each trigger against the colliders whose boxes it overlaps, tested exactly.</summary>
     void FindTriggerOverlaps()
     {
-        MarkTriggersNearBodies();
         for (int t = 0; t < _triggers.Count; t++)
         {
             var trigger = _triggers[t];
-            if (trigger.owner is null && trigger.nearBodyStep != _stepCount) continue;
             var shape = trigger.shape!;
             var body = trigger.jitterBody!;
             var box = shape.WorldBoundingBox;
@@ -151,23 +144,6 @@ internal sealed partial class PhysicsWorld
                 pair ??= StartPair(trigger, other, trigger: true);
                 pair.lastSeen = _stepCount;
                 _events.Add(new PairEvent(entering ? PairEventKind.Enter : PairEventKind.Stay, pair));
-            }
-        }
-    }
-
-    /// <summary>Stamps the static triggers whose boxes overlap a body's collider this step.</summary>
-    void MarkTriggersNearBodies()
-    {
-        if (_triggers.Count == 0) return;
-        for (int b = 0; b < _bodies.Count; b++)
-        {
-            var colliders = _bodies[b].colliders;
-            for (int c = 0; c < colliders.Count; c++)
-            {
-                _candidates.Clear();
-                tree.Query(_candidates, colliders[c].shape!.WorldBoundingBox);
-                for (int i = 0; i < _candidates.Count; i++)
-                    if (_candidates[i] is IColliderShape { collider: { isTrigger: true, owner: null } near }) near.nearBodyStep = _stepCount;
             }
         }
     }

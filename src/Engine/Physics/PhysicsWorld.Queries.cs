@@ -10,9 +10,8 @@ internal sealed partial class PhysicsWorld
     readonly DynamicTree.RayCastFilterPost _rayPost;
     readonly List<Collider> _found = new();
     readonly List<RaycastHit> _hits = new();
-    // Comparers rather than lambdas: sorting with a Comparison wraps it in a new object every call.
-    static readonly IComparer<Collider> ByCreation = Comparer<Collider>.Create((x, y) => x.instanceId.CompareTo(y.instanceId));
-    static readonly IComparer<RaycastHit> ByDistance = Comparer<RaycastHit>.Create((x, y) => x.distance.CompareTo(y.distance));
+    static readonly Comparison<Collider> ByCreation = (x, y) => x.instanceId.CompareTo(y.instanceId);
+    static readonly Comparison<RaycastHit> ByDistance = (x, y) => x.distance.CompareTo(y.distance);
     int _queryMask;
     bool _queryTriggers;
 
