@@ -10,9 +10,9 @@ using Rlgl = Raylib_cs.Rlgl;
 namespace Benchmarks;
 
 /// <summary>
-/// A busy screen: 500 UI elements on one scaled canvas, 250 sprite-sheet images and 250 labels in
-/// between them, as a shop or a level list puts on screen; five labels change their text every frame
-/// (a counter ticking). One frame's UI work on the processor: layout, then the desktop renderer's
+/// A busy screen: 500 UI elements on one scaled canvas, 250 sprite-sheet icons each with a label beside
+/// it, as a shop or a level list puts on screen; five labels change their text every frame (a counter
+/// ticking). One frame's UI work on the processor: layout, then the desktop renderer's
 /// submission into a real GL context. Needs an X display (run it with DISPLAY set, Xvfb will do); the
 /// window stays hidden.
 /// </summary>
@@ -22,7 +22,10 @@ public class UIBenchmarks
     const int Elements = 500, ChangingLabels = 5;
     static readonly string[] Words = ["Level 12", "$1,250", "Shop", "Upgrade", "Skins", "Best: 3", "Reward x2", "No thanks"];
     static readonly string[] CounterTexts = Enumerable.Range(0, 60).Select(i => $"{i * 25}").ToArray();
-    static readonly string[] SpriteIds = ["ui/sprites/cash", "ui/sprites/button", "ui/sprites/bell", "ui/sprites/cart", "ui/sprites/arrow"];
+    static readonly string[] SpriteIds = ["ui/sprites/cash", "ui/sprites/coin", "ui/sprites/bell", "ui/sprites/cart", "ui/sprites/arrow"];
+
+    [Params("window", "tiny")]
+    public string surface = "window";
 
     HeadlessHost _host = null!;
     UIRenderer _renderer = null!;
@@ -38,33 +41,38 @@ public class UIBenchmarks
         _host.runtime.input.SetScreenSize(540, 960);
         Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         Raylib.SetConfigFlags(Raylib_cs.ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(540, 960, "UI benchmark");
+        if (surface == "tiny") Raylib.InitWindow(54, 96, "UI benchmark");
+        else Raylib.InitWindow(540, 960, "UI benchmark");
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("Could not open a window for the UI benchmark.");
-        _renderer = new UIRenderer();
+        _renderer = new UIRenderer(LevelBenchmarks.AssetsFolder());
 
         var canvasObject = new GameObject("Canvas");
         canvasObject.AddComponent<RectTransform>();
         canvasObject.AddComponent<Canvas>();
         canvasObject.AddComponent<CanvasScaler>();
         var sprites = SpriteIds.Select(id => _host.runtime.assets.Load<Sprite>(id)).ToArray();
+        // Five columns of 50 rows, each cell an icon with its label beside it, as a shop's or a level list's rows are.
         for (int i = 0; i < Elements; i++)
         {
-            var cell = new GameObject($"Element{i}");
-            cell.transform.SetParent(canvasObject.transform, false);
-            var rect = cell.AddComponent<RectTransform>();
-            rect.sizeDelta = new Vector2(200f, 70f);
-            rect.anchoredPosition = new Vector2((i % 5) * 210f - 420f, (i / 5) * 19f - 940f);
+            int cell = i / 2, column = cell % 5, row = cell / 5;
+            var element = new GameObject($"Element{i}");
+            element.transform.SetParent(canvasObject.transform, false);
+            var rect = element.AddComponent<RectTransform>();
+            var cellCorner = new Vector2(column * 216f - 540f, row * 38f - 950f);
             if (i % 2 == 0)
             {
-                var image = cell.AddComponent<Image>();
-                image.sprite = sprites[i / 2 % sprites.Length];
+                rect.sizeDelta = new Vector2(30f, 30f);
+                rect.anchoredPosition = cellCorner + new Vector2(18f, 19f);
+                element.AddComponent<Image>().sprite = sprites[cell % sprites.Length];
             }
             else
             {
-                var label = cell.AddComponent<Text>();
-                label.fontSize = 36f;
+                rect.sizeDelta = new Vector2(170f, 34f);
+                rect.anchoredPosition = cellCorner + new Vector2(122f, 19f);
+                var label = element.AddComponent<Text>();
+                label.fontSize = 24f;
                 label.color = Color.white;
-                label.text = Words[i / 2 % Words.Length];
+                label.text = Words[cell % Words.Length];
                 if (_counters.Count < ChangingLabels) _counters.Add(label);
             }
         }
