@@ -15,6 +15,9 @@ sealed class CommandLine
           --screenshot FILE  write a PNG of the last frame to FILE before quitting
           --scene NAME       start in the project's scene NAME (e.g. LookDev) instead of the first
           --level N          play catalogue level N (0 is the first) at once, then the next on a win
+          --check-assets     check every asset file, print what is wrong and exit (1 on a problem)
+          --stats            write each frame's times to frame-times.csv in the data folder
+          --uncapped         draw as many frames as the machine allows (the physics step stays)
           --help             show this text and exit
         """;
 
@@ -32,6 +35,15 @@ sealed class CommandLine
 
     public bool help { get; private set; }
 
+    /// <summary>Check every asset file and exit, instead of playing.</summary>
+    public bool checkAssets { get; private set; }
+
+    /// <summary>Log each frame's times (update, physics, scene, UI, present) as CSV.</summary>
+    public bool stats { get; private set; }
+
+    /// <summary>No frame-rate cap and no vertical sync, to see what a frame really costs.</summary>
+    public bool uncapped { get; private set; }
+
     /// <summary>Reads <paramref name="args"/>; on a mistake returns false with a one-line <paramref name="error"/>.</summary>
     public static bool TryParse(string[] args, out CommandLine options, out string error)
     {
@@ -40,10 +52,20 @@ sealed class CommandLine
         for (int i = 0; i < args.Length; i++)
         {
             string option = args[i];
-            if (option == "--help")
+            switch (option)
             {
-                options.help = true;
-                continue;
+                case "--help":
+                    options.help = true;
+                    continue;
+                case "--check-assets":
+                    options.checkAssets = true;
+                    continue;
+                case "--stats":
+                    options.stats = true;
+                    continue;
+                case "--uncapped":
+                    options.uncapped = true;
+                    continue;
             }
             if (option is not ("--data-dir" or "--frames" or "--screenshot" or "--scene" or "--level"))
             {
