@@ -14,7 +14,7 @@ sealed class CommandLine
           --frames N         quit after N frames (N > 0); the game's quit handling runs as usual
           --screenshot FILE  write a PNG of the last frame to FILE before quitting
           --scene NAME       start in the project's scene NAME (e.g. LookDev) instead of the first
-          --level N          play catalogue level N (0 is the first) at once, then the next on a win
+          --level N          make catalogue level N (0 is the first) the one PLAY starts, then the next on a win
           --check-assets     check every asset file, print what is wrong and exit (1 on a problem)
           --stats            write each frame's times to frame-times.csv in the data folder
           --uncapped         draw as many frames as the machine allows (the physics step stays)

@@ -55,6 +55,8 @@ public sealed class NavigationBarBtn : Component
         onClickStaticAction += OnClickStatic;
         onUpdateNavBarAction += UpdateCurrentHighlightedBtn;
         if (m_pushBtn is null) return;
+        // A tab whose screen the scene does not have shows veiled and takes no taps.
+        if (m_panelToOpen is null) m_pushBtn.isInteractable = false;
         m_pushBtn.onClick += OnClick;
         m_pushBtn.onPointerDownAction += OnPointerDownAction;
         m_pushBtn.onPointerUpAction += OnPointerUpAction;

@@ -10,9 +10,11 @@ public sealed partial class PushButtonSkin
         switch (m_blackVeilType)
         {
             case BlackVeilType.ColorChanger:
-                if (m_colorChangerManager is not null)
+                // A button without its preset keeps its plain colours (its error says so).
+                var button = skinnedPushButton;
+                if (m_colorChangerManager is not null && (button is null || button.ColorPreset is not null))
                 {
-                    m_colorChangerManager.colorPreset = skinnedPushButton?.ColorPreset ?? m_colorChangerManager.colorPreset;
+                    if (button is not null) m_colorChangerManager.colorPreset = button.ColorPreset;
                     m_colorChangerManager.UpdateColors(interactable);
                 }
                 foreach (var veilable in m_blackVeilableArray) veilable?.SetBlackVeilMode(!interactable);

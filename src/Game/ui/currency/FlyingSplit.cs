@@ -1,3 +1,6 @@
+using System.Collections;
+using Engine;
+
 namespace Velmor.UI;
 
 /// <summary>
@@ -16,5 +19,21 @@ public static class FlyingSplit
         ulong per = amount / (ulong)maxIcons;
         ulong rest = amount % (ulong)maxIcons;
         return (ulong)index < rest ? per + 1 : per;
+    }
+
+    /// <summary>
+    /// The spawn sequence both pools run: one icon per share, <paramref name="onOneSpawn"/> told of each
+    /// share before its icon, <paramref name="interval"/> waited after each.
+    /// </summary>
+    public static IEnumerator SpawnOneByOne(ulong amount, int maxIcons, WaitForSeconds? interval, Action<ulong>? onOneSpawn, Action<ulong> spawn)
+    {
+        int count = IconCount(amount, maxIcons);
+        for (int i = 0; i < count; i++)
+        {
+            ulong share = ShareOf(amount, maxIcons, i);
+            onOneSpawn?.Invoke(share);
+            spawn(share);
+            yield return interval;
+        }
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine;
 
 namespace Velmor.UI;
@@ -13,7 +12,6 @@ public sealed class UIToUIFlyingElement : Component, IPooledElement
     const float MinimumFlight = 0.2f;
     const float AppearSeconds = 0.8f;
     const float AbsorbSeconds = 0.1f;
-    static readonly WaitForSeconds s_absorbWait = new(AbsorbSeconds);
 
     public Action? onArrivedAtTarget;
     public Action? onHideFinished;
@@ -37,11 +35,16 @@ public sealed class UIToUIFlyingElement : Component, IPooledElement
     Transform? m_target;
     float m_sizeFactor;
     Action<Currency>? m_onArrived;
-    Tween? m_scaleTween;
-    Tween? m_moveTween;
-    bool m_flying;
+    enum Phase { Idle, Flying, Absorbing }
 
-    public bool isFlying => m_flying;
+    Phase m_phase;
+    float m_appearT;
+    float m_absorbT;
+    float m_absorbFromScale;
+    Vector3 m_absorbFromPosition;
+
+    /// <summary>True from the spawn until it is back in its pool.</summary>
+    public bool isFlying => m_phase != Phase.Idle;
 
     /// <summary>Carries <paramref name="carried"/> and shows its currency's icon.</summary>
     public void Init(Currency carried, Vector2 _startPos, Transform _uiTarget, Action<Currency>? callback)
@@ -56,12 +59,11 @@ public sealed class UIToUIFlyingElement : Component, IPooledElement
     public void Init(Vector2 _startPos, Transform _uiTarget, Action<Currency>? callback)
     {
         m_t = 0f;
+        m_appearT = 0f;
         m_sizeFactor = GlobalRandom.Range(m_sizeRndMinMax.X, m_sizeRndMinMax.Y);
         m_target = _uiTarget;
         m_onArrived = callback;
-        KillTweens();
         transform.localScale = Vector3.Zero;
-        m_scaleTween = transform.DOScale(m_maxScale * m_sizeFactor, AppearSeconds).SetEase(m_bounceAppearCurve ?? AnimationCurve.Linear(0, 0, 1, 1));
 
         var direction = GlobalRandom.insideUnitCircle;
         if (m_startForcedDirInfluence.X != 0f) direction.X = m_startForcedDirInfluence.X;
@@ -71,24 +73,31 @@ public sealed class UIToUIFlyingElement : Component, IPooledElement
         m_currentDistToTargetSquare = 999f;
         m_currentPos = _startPos;
         transform.position = new Vector3(_startPos, 0f);
-        m_flying = true;
+        m_phase = Phase.Flying;
     }
 
+    // Stepped by hand rather than through tweens and sequences, so that icons in flight allocate nothing.
     protected override void Update()
     {
-        if (!m_flying) return;
+        if (m_phase == Phase.Idle) return;
         if (m_target is null || !EngineObject.Exists(m_target))
         {
             // The target went away with its screen: nothing to land on, the icon goes back quietly.
-            m_flying = false;
             ReturnToPool();
             return;
         }
+        if (m_phase == Phase.Flying) Fly(m_target);
+        else Absorb(m_target);
+    }
+
+    void Fly(Transform target)
+    {
+        Appear();
         if (m_currentDistToTargetSquare > m_maxSquareDist || m_t < MinimumFlight)
         {
             float dt = Time.deltaTime;
             m_t += dt;
-            var toTarget = new Vector2(m_target.position.X, m_target.position.Y) - m_currentPos;
+            var toTarget = new Vector2(target.position.X, target.position.Y) - m_currentPos;
             m_currentDistToTargetSquare = toTarget.LengthSquared();
             m_dirToTarget = Normalized(toTarget);
             float w = Math.Clamp(m_changeDirCurve?.Evaluate(m_t) ?? m_t, 0f, 1f);
@@ -98,20 +107,34 @@ public sealed class UIToUIFlyingElement : Component, IPooledElement
             transform.position = new Vector3(m_currentPos, 0f);
             return;
         }
-        m_flying = false;
-        StartCoroutine(Arrive(m_target));
-    }
-
-    IEnumerator Arrive(Transform target)
-    {
         m_onArrived?.Invoke(currency);
         var arrived = onArrivedAtTarget;
         onArrivedAtTarget = null;
         arrived?.Invoke();
-        KillTweens();
-        m_scaleTween = transform.DOScale(0f, AbsorbSeconds);
-        m_moveTween = transform.DOMove(target.position, AbsorbSeconds);
-        yield return s_absorbWait;
+        m_phase = Phase.Absorbing;
+        m_absorbT = 0f;
+        m_absorbFromScale = transform.localScale.X;
+        m_absorbFromPosition = transform.position;
+    }
+
+    /// <summary>The pop into view, on real time like every interface animation.</summary>
+    void Appear()
+    {
+        if (m_appearT >= AppearSeconds) return;
+        m_appearT = MathF.Min(m_appearT + Time.unscaledDeltaTime, AppearSeconds);
+        float p = m_appearT / AppearSeconds;
+        float eased = m_bounceAppearCurve?.Evaluate(p) ?? p;
+        transform.localScale = new Vector3(m_maxScale * m_sizeFactor * eased);
+    }
+
+    // Shrinks onto the target, then goes back to the pool.
+    void Absorb(Transform target)
+    {
+        m_absorbT += Time.deltaTime;
+        float p = MathF.Min(m_absorbT / AbsorbSeconds, 1f);
+        transform.localScale = new Vector3(m_absorbFromScale * (1f - p));
+        transform.position = Vector3.Lerp(m_absorbFromPosition, target.position, p);
+        if (m_absorbT < AbsorbSeconds) return;
         var hidden = onHideFinished;
         onHideFinished = null;
         hidden?.Invoke();
@@ -120,28 +143,19 @@ public sealed class UIToUIFlyingElement : Component, IPooledElement
 
     void ReturnToPool()
     {
+        m_phase = Phase.Idle;
         if (UIToUIFlyingElementPool.Instance is { } pool) pool.HideElement(this);
         else gameObject.SetActive(false);
     }
 
     static Vector2 Normalized(Vector2 v) => v.Length() < 0.00001f ? Vector2.Zero : Vector2.Normalize(v);
 
-    void KillTweens()
-    {
-        m_scaleTween?.Kill();
-        m_moveTween?.Kill();
-        m_scaleTween = m_moveTween = null;
-    }
-
     public void OnElementWasTakenFromPool() { }
 
     public void OnElementWasPutInPool()
     {
-        KillTweens();
-        m_flying = false;
+        m_phase = Phase.Idle;
         m_onArrived = null;
         m_target = null;
     }
-
-    protected override void OnDestroy() => KillTweens();
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine;
 
 namespace Velmor.UI;
@@ -28,7 +27,8 @@ public sealed class UIToUIFlyingElementPool : Pool<UIToUIFlyingElement, UIToUIFl
 
     /// <summary>Flies <paramref name="_amount"/> of <paramref name="_type"/> from <paramref name="_startPos"/> to <paramref name="_uiTarget"/>, split over the icons.</summary>
     public Coroutine? SpawnCurrency(string _type, ulong _amount, Vector2 _startPos, Transform _uiTarget, Action<Currency>? _onOneArrived, Action<ulong>? _onOneSpawn)
-        => StartCoroutine(SpawnSequence(_type, _amount, _startPos, _uiTarget, _onOneArrived, _onOneSpawn));
+        => StartCoroutine(FlyingSplit.SpawnOneByOne(_amount, m_maxSpawn, m_spawnWait, _onOneSpawn,
+            share => Spawn(_type, share, _startPos, _uiTarget, _onOneArrived)));
 
     /// <summary>The same with the icons' own currency, to the pool's default target.</summary>
     public Coroutine? SpawnCurrency(ulong _amount, Vector2 _startPos, Action<Currency>? _onOneArrived, Action<ulong>? _onOneSpawn)
@@ -56,17 +56,5 @@ public sealed class UIToUIFlyingElementPool : Pool<UIToUIFlyingElement, UIToUIFl
             element.Init(new Currency(_type, _amount), _startPos, _uiTarget, _onArrivedAction);
         }
         return element;
-    }
-
-    IEnumerator SpawnSequence(string type, ulong amount, Vector2 startPos, Transform target, Action<Currency>? onOneArrived, Action<ulong>? onOneSpawn)
-    {
-        int count = FlyingSplit.IconCount(amount, m_maxSpawn);
-        for (int i = 0; i < count; i++)
-        {
-            ulong share = FlyingSplit.ShareOf(amount, m_maxSpawn, i);
-            onOneSpawn?.Invoke(share);
-            Spawn(type, share, startPos, target, onOneArrived);
-            yield return m_spawnWait;
-        }
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine;
 
 namespace Velmor.UI;
@@ -22,7 +21,8 @@ public sealed class WorldToUIFlyingCurrencyPool : Pool<WorldToUIFlyingCurrency, 
 
     /// <summary><paramref name="_isSpending"/> makes the icons fly from the counter into the world.</summary>
     public Coroutine SpawnCurrency(string _type, ulong _amount, FollowingUtility _position, bool _isSpending, Action<Currency>? _onOneArrived, Action<ulong>? _onOneSpawn)
-        => StartCoroutine(SpawnSequence(_type, _amount, _position, _isSpending, _onOneArrived, _onOneSpawn));
+        => StartCoroutine(FlyingSplit.SpawnOneByOne(_amount, m_maxSpawnAtOnce, m_spawnWait, _onOneSpawn,
+            share => Spawn(_type, share, _position, _isSpending, _onOneArrived)));
 
     public WorldToUIFlyingCurrency? SpawnCurrencyOnce(string _type, ulong _amount, FollowingUtility _position, bool _isSpending, Action<Currency>? _onArrived)
         => Spawn(_type, _amount, _position, _isSpending, _onArrived);
@@ -32,17 +32,5 @@ public sealed class WorldToUIFlyingCurrencyPool : Pool<WorldToUIFlyingCurrency, 
         var element = GetElement(transform);
         element?.Init(new Currency(_type, _amount), _position, _isSpending, _onArrived);
         return element;
-    }
-
-    IEnumerator SpawnSequence(string type, ulong amount, FollowingUtility position, bool spending, Action<Currency>? onOneArrived, Action<ulong>? onOneSpawn)
-    {
-        int count = FlyingSplit.IconCount(amount, m_maxSpawnAtOnce);
-        for (int i = 0; i < count; i++)
-        {
-            ulong share = FlyingSplit.ShareOf(amount, m_maxSpawnAtOnce, i);
-            onOneSpawn?.Invoke(share);
-            Spawn(type, share, position, spending, onOneArrived);
-            yield return m_spawnWait;
-        }
     }
 }
