@@ -235,27 +235,21 @@ public class PhysicsBenchmarks
 
     /// <summary>4,096 unit-cell box queries over a 64 × 64 grid of the level, as the navigation grid makes them.</summary>
     [Benchmark]
-    public int GridOverlaps()
-    {
-        int found = 0;
-        var half = new Vector3(0.5f);
-        for (int x = 0; x < 64; x++)
-            for (int y = 0; y < 64; y++)
-                found += Physics.OverlapBox(new Vector3(x + 0.5f, y + 0.5f, 0f), half, Quaternion.Identity).Length;
-        return found;
-    }
+    public int GridOverlaps() => OverGrid(static (center, half) => Physics.OverlapBox(center, half, Quaternion.Identity).Length);
 
-    readonly Collider[] _cellHits = new Collider[16];
+    static readonly Collider[] CellHits = new Collider[16];
 
     /// <summary>The same queries into one buffer of the caller's.</summary>
     [Benchmark]
-    public int GridOverlapsIntoBuffer()
+    public int GridOverlapsIntoBuffer() => OverGrid(static (center, half) => Physics.OverlapBoxNonAlloc(center, half, CellHits, Quaternion.Identity));
+
+    static int OverGrid(Func<Vector3, Vector3, int> query)
     {
         int found = 0;
         var half = new Vector3(0.5f);
         for (int x = 0; x < 64; x++)
             for (int y = 0; y < 64; y++)
-                found += Physics.OverlapBoxNonAlloc(new Vector3(x + 0.5f, y + 0.5f, 0f), half, _cellHits, Quaternion.Identity);
+                found += query(new Vector3(x + 0.5f, y + 0.5f, 0f), half);
         return found;
     }
 }

@@ -115,12 +115,18 @@ internal sealed partial class PhysicsWorld
         return count + 1;
     }
 
-    /// <summary>Trigger pairs: each trigger against the colliders whose boxes it overlaps, tested exactly.</summary>
+    /// <summary>
+    /// Trigger pairs: each trigger against the colliders whose boxes it overlaps, tested exactly, in the
+    /// triggers' order. A trigger without a body that no body's collider is near is skipped: it would
+    /// have found only other colliders without bodies, which never report each other.
+    /// </summary>
     void FindTriggerOverlaps()
     {
+        MarkTriggersNearBodies();
         for (int t = 0; t < _triggers.Count; t++)
         {
             var trigger = _triggers[t];
+            if (trigger.owner is null && trigger.nearBodyStep != _stepCount) continue;
             var shape = trigger.shape!;
             var body = trigger.jitterBody!;
             var box = shape.WorldBoundingBox;
