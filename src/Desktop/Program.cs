@@ -31,25 +31,27 @@ static class Program
             Console.Error.WriteLine(folderError);
             return 1;
         }
+        if (options.deliverNotifications) return DeliverNotifications(dataFolder);
+
         // Raylib's own F12 capture (built into the library, it cannot be switched off) writes
         // screenshotNNN.png into the working directory: keep those in the data folder too, not wherever
         // the game was started from. Every path the game uses is absolute by now.
         Directory.SetCurrentDirectory(dataFolder);
 
+        using var logFile = LogFile.Open(Path.Combine(dataFolder, "fling-run.log"));
         var runtime = Runtime.Create(new RuntimeOptions
         {
             assetsFolder = Path.Combine(AppContext.BaseDirectory, "assets"),
             dataFolder = dataFolder,
             // The game's component and record types, which the scene files name.
             assemblies = [Assembly.Load("Velmor.Game")],
+            // Given to the runtime, which attaches them before it reads the preferences (a new runtime
+            // clears every static, the log's sinks included).
+            logSinks = [Log.ConsoleSink, logFile.Write],
         });
-
-        // After Create: a new runtime clears every static, the log's sinks included.
-        using var logFile = LogFile.Open(Path.Combine(dataFolder, "fling-run.log"));
-        Log.AddSink(Log.ConsoleSink);
-        Log.AddSink(logFile.Write);
         Log.Info($"Fling Run starting with the data folder {dataFolder}");
         Velmor.GameManager.requestedLevel = options.level;
+        AdsManagement.RequestedAdvertisement.format = options.showAd;
 
         if (options.checkAssets) return CheckAssets(runtime);
         // The game reads only the files it loads (checking them all is the tests' and --check-assets'
@@ -77,5 +79,15 @@ static class Program
         foreach (var problem in problems) Log.Error(problem.Message);
         Log.Info(problems.Count == 0 ? "Every asset file is valid." : $"{problems.Count} problems in the asset files.");
         return problems.Count == 0 ? 0 : 1;
+    }
+
+    // For a user timer while the game is closed: no window, no runtime, and the game's log of its last
+    // run is left alone; the lines go to standard error (the timer's journal).
+    static int DeliverNotifications(string dataFolder)
+    {
+        Log.AddSink(Log.ConsoleSink);
+        int delivered = NotificationDelivery.DeliverDue(dataFolder, DateTime.UtcNow, FreedesktopNotifications.sessionBusAddress);
+        Log.Info($"Delivered {delivered} due notification(s).");
+        return 0;
     }
 }
