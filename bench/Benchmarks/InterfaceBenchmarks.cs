@@ -3,6 +3,7 @@ using Engine;
 using Engine.Hosting;
 using Engine.UI;
 using Velmor;
+using Velmor.Scene.MainScene.UI;
 using Velmor.UI;
 
 namespace Benchmarks;
@@ -10,8 +11,8 @@ namespace Benchmarks;
 /// <summary>
 /// The shipped interface kit, headless on a 540 × 960 screen: one frame of the money bar with 40 currency
 /// icons always in flight toward it (each landing one flies again), one frame of the bar counting up to
-/// a new balance, and one frame of the home screen (home panel, money bar, navigation bar) with every
-/// graphic rebuilt and laid out again.
+/// a new balance, and one frame of the shipped main scene's home screen (home panel, money bar,
+/// navigation bar, the thief standing) with every graphic rebuilt and laid out again.
 /// </summary>
 [MemoryDiagnoser, MedianColumn]
 public class InterfaceBenchmarks
@@ -45,17 +46,16 @@ public class InterfaceBenchmarks
     [GlobalSetup(Target = nameof(HomeScreenRebuiltAndLaidOut))]
     public void SetupHome()
     {
-        var canvas = Boot();
-        var money = Spawn<MoneyTopCanvas>("templates/ui/money-bar", canvas);
-        var navigation = Spawn<NavigationBarTopCanvas>("templates/ui/navigation-bar", canvas);
-        var home = Spawn<Transform>("templates/ui/main-panel", canvas);
-        home.gameObject.SetActive(true);
-        _host.RunFrames(3);
-        money.Visible = true;
-        navigation.Visible = true;
-        foreach (var part in home.GetComponentsInChildren<MoveAndFadeRectTransform>()) part.SetVisible(true, true);
+        _host = HeadlessHost.Create(LevelBenchmarks.AssetsFolder(), [typeof(GameManager).Assembly]);
+        _host.runtime.input.SetScreenSize(540, 960);
+        SocialSdk.initializationDelaySeconds = 0f;
+        _host.runtime.Start();
+        if (!_host.RunUntil(() => GameManager.levelLoaded && EngineObject.FindObjectOfType<MainPanel>() is { CanClick: true }, maxFrames: 2000))
+            throw new InvalidOperationException("The home screen never showed.");
+        // Only the home screen and the thief on it are measured, not the level waiting behind them.
+        GameManager.Instance!.RemoveCurrentLevel();
         _host.RunFrames(60);
-        _homeGraphics = [.. canvas.GetComponentsInChildren<Graphic>()];
+        _homeGraphics = [.. EngineObject.FindObjectsOfType<Graphic>()];
         if (_homeGraphics.Length < 40) throw new InvalidOperationException($"The home screen shows only {_homeGraphics.Length} graphics.");
     }
 

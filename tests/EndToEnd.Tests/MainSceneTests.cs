@@ -9,7 +9,7 @@ namespace EndToEnd.Tests;
 public sealed class MainSceneTests(XDisplay display) : IClassFixture<XDisplay>
 {
     // The play button's centre in the 540 × 960 window, and a drag that flings the thief.
-    const int PlayX = 270, PlayY = 752;
+    const int PlayX = 270, PlayY = 718;
 
     static (int r, int g, int b) Rgb(uint rgba) => ((int)(rgba >> 24), (int)(rgba >> 16 & 0xFF), (int)(rgba >> 8 & 0xFF));
 
@@ -25,19 +25,22 @@ public sealed class MainSceneTests(XDisplay display) : IClassFixture<XDisplay>
 
         // Uncovered: the street and the thief show in many colours, and almost nothing is left of the black fade or the dark launch cover.
         Assert.True(image.CountColours() > 50, "The screen shows hardly any colours.");
+        // Sampled above the navigation bar and the advertisement banner, whose dark strips belong to the screen.
+        int above = image.height * 3 / 4;
         int covered = 0;
-        for (int y = 0; y < image.height; y += 8)
+        for (int y = 0; y < above; y += 8)
             for (int x = 0; x < image.width; x += 8)
             {
                 var (r, g, b) = Rgb(image.Pixel(x, y));
                 if (r < 40 && g < 45 && b < 65) covered++;
             }
-        int samples = (image.height / 8) * (image.width / 8);
+        int samples = (above / 8) * (image.width / 8);
         Assert.True(covered < samples / 10, $"{covered} of {samples} sampled pixels are still covered");
 
-        // The play button is there, green, and no level has started without it.
-        var (pr, pg, pb) = Rgb(image.Pixel(PlayX - 150, PlayY));
-        Assert.True(pg > 150 && pr < 140 && pb < 120, $"no green play button at the bottom: ({pr}, {pg}, {pb})");
+        // The play button is there, green (its shine may be sweeping over one of the samples), and no level has started without it.
+        var beside = new[] { -140, -110, -80, 80, 110, 140 }.Select(dx => Rgb(image.Pixel(PlayX + dx, PlayY))).ToList();
+        int green = beside.Count(c => c.g > 150 && c.r < 140 && c.b < 120);
+        Assert.True(green >= 4, $"no green play button at the bottom: {string.Join(", ", beside)}");
         Assert.Empty(LevelsStarted(temp["data"]));
     }
 

@@ -133,6 +133,9 @@ public sealed class MainSceneRunTests : IDisposable
         Tap(gamePanel.homeButton!.transform);
 
         Assert.True(HomeScreen.WaitUntilShown(_host), "the home screen did not come back");
+        var ui = ApplicationManager.currentSceneManager!.UI!;
+        Assert.Same(ui.currentPanel, ui.rootPanel);
+        Assert.Equal(0, ui.previousPanels.Count);
         Assert.NotSame(first, manager.level);
         Assert.Equal("Level_01", manager.level!.name);
         Assert.Equal("leave", Assert.Single(Sent(AnalyticsEvents.LevelFinish)).properties["result"].text);
@@ -211,6 +214,33 @@ public sealed class MainSceneRunTests : IDisposable
         Assert.False(gamePanel.isHintVisible);
         Assert.True(_host.RunUntil(() => gamePanel.isHintVisible, maxFrames: (int)(wait * 60f), 1f / 60f), "the hint did not come back");
         Assert.Empty(_errors);
+    }
+
+    [Fact]
+    public void The_back_key_during_play_presses_the_home_button()
+    {
+        Assert.True(HomeScreen.Play(_host), "the level did not start from the home screen");
+        Assert.True(_host.RunUntil(() => gamePanel.CanClick, maxFrames: 60));
+        var input = _host.runtime.input;
+        input.SetKey(Key.Escape, true);
+        _host.RunFrames(1);
+        input.SetKey(Key.Escape, false);
+
+        Assert.True(HomeScreen.WaitUntilShown(_host), "the home screen did not come back");
+        Assert.Equal("leave", Assert.Single(Sent(AnalyticsEvents.LevelFinish)).properties["result"].text);
+        Assert.Empty(_errors);
+    }
+
+    [Theory]
+    [InlineData(null, "LEVEL 1")]
+    [InlineData(4, "LEVEL 5")]
+    public void The_home_screen_names_the_level_its_play_button_starts(int? requested, string label)
+    {
+        GameManager.requestedLevel = requested;
+        Assert.True(HomeScreen.WaitUntilShown(_host), "the home screen never showed");
+        Assert.Equal(label, HomeScreen.panel!.levelText);
+        Assert.True(HomeScreen.Play(_host));
+        Assert.Equal(label, EngineObject.FindObjectOfType<Velmor.Scene.MainScene.UI.GamePanel>()!.m_levelText!.text);
     }
 
     int SavedTotalLevelDoneCount()

@@ -33,6 +33,8 @@ public sealed class MainPanel : AUIPanel
     [SerializeField] internal SkinnedPushButton? m_shopBtn;
     // The level about to be played, and the thief standing on the home screen in his equipped skin.
     [SerializeField] internal Text? m_levelText;
+
+    public string levelText => m_levelText?.text ?? "";
     [SerializeField] internal GameObject? m_menuPlayer;
 
     Tween? m_fadeContainerTween;
@@ -50,11 +52,14 @@ public sealed class MainPanel : AUIPanel
         m_startBtn?.gameObject.SetActive(!m_useSlideAreaToStart);
         if (m_startBtn is not null) m_startBtn.onClick += OnClickStartBtn;
         if (m_skipMainPanel) GameManager.onLevelLoaded += PressStartOnLoad;
+        // The level to play is known only once it is loaded, which may be after the screen opened.
+        GameManager.onLevelLoaded += UpdatePlayerInfos;
     }
 
     protected override void OnDestroy()
     {
         GameManager.onLevelLoaded -= PressStartOnLoad;
+        GameManager.onLevelLoaded -= UpdatePlayerInfos;
         if (m_slideArea is not null) m_slideArea.onHorizontalSlideAction -= OnClickStartBtn;
         m_fadeContainerTween?.Kill();
         m_modalTween?.Kill();

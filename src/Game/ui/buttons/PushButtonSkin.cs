@@ -55,7 +55,6 @@ public sealed partial class PushButtonSkin : Component
     [SerializeField] internal Vector2 m_pressablePartYPosesUpDown;
     [SerializeField] internal Ease m_pressEase = Ease.OutQuad;
     [SerializeField] internal float m_pressDuration = 0.35f;
-    [SerializeField] internal GameObject[] m_underColorImgs = [];
     [SerializeField] public ParticleSystem? clickParticleSystem;
     [SerializeField] internal bool m_useLoopParticleSystem;
     [SerializeField] public ParticleSystem? loopParticleSystem;

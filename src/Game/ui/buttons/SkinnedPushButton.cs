@@ -94,7 +94,10 @@ public sealed partial class SkinnedPushButton : PushButton
         if (graphicContainer is null) graphicContainer = m_skin.graphicContainer;
         if (m_buttonColorPreset is null) Log.Error($"Skinned button '{gameObject.name}' has no colour preset: it keeps its plain colours");
         if (m_counterCurrencyAsset is not null) CurrencyAsset = m_counterCurrencyAsset;
+        // The set-up an editor would run when the button is authored: our buttons are authored as text.
         UpdateSkinInfos();
+        m_skin.UpdateOutline();
+        m_skin.UpdateSelector();
         m_skin.UpdateBlackVeilRects();
     }
 
