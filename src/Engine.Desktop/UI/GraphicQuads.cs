@@ -19,8 +19,8 @@ sealed class GraphicQuads
     public Run[] runs = new Run[2];
     public int runCount;
 
-    /// <summary>The pixels the quads cover (window pixels, y down), for deciding what may be drawn out of order.</summary>
-    public float xMin, yMin, xMax, yMax;
+    /// <summary>The pixels the quads cover, for deciding what may be drawn out of order.</summary>
+    public PixelBox bounds;
 
     int _meshVersion = -1;
     Matrix4x4 _matrix;
@@ -47,8 +47,7 @@ sealed class GraphicQuads
         _texture = texture;
         quadCount = 0;
         runCount = 0;
-        xMin = yMin = float.MaxValue;
-        xMax = yMax = float.MinValue;
+        bounds = PixelBox.Empty;
     }
 
     /// <summary>Adds a quad; corners in window pixels, in drawing order.</summary>
@@ -84,21 +83,9 @@ sealed class GraphicQuads
         colors[v + 2] = c2;
         colors[v + 3] = c3;
         quadCount++;
-        Cover(p0);
-        Cover(p1);
-        Cover(p2);
-        Cover(p3);
+        bounds.Include(p0);
+        bounds.Include(p1);
+        bounds.Include(p2);
+        bounds.Include(p3);
     }
-
-    void Cover(Vector2 p)
-    {
-        xMin = MathF.Min(xMin, p.X);
-        yMin = MathF.Min(yMin, p.Y);
-        xMax = MathF.Max(xMax, p.X);
-        yMax = MathF.Max(yMax, p.Y);
-    }
-
-    /// <summary>Whether these quads may touch a region (inclusive edges, so that touching counts).</summary>
-    public bool Overlaps(float otherXMin, float otherYMin, float otherXMax, float otherYMax)
-        => xMin <= otherXMax && otherXMin <= xMax && yMin <= otherYMax && otherYMin <= yMax;
 }

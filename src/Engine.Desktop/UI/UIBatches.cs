@@ -20,7 +20,7 @@ sealed class UIBatches
         public bool clipped;
         public Rect clip;
         public UIColorLook look;
-        public float xMin, yMin, xMax, yMax;
+        public PixelBox bounds;
         public int firstEntry, lastEntry;
         public int lastChunk;
         public int quadCount;
@@ -37,7 +37,7 @@ sealed class UIBatches
     struct Chunk
     {
         public int firstEntry, count, previous;
-        public float xMin, yMin, xMax, yMax;
+        public PixelBox bounds;
     }
 
     const int ChunkSize = 16;
@@ -90,27 +90,21 @@ sealed class UIBatches
         into.lastEntry = entry;
         into.quadCount += quads.runs[run].count;
         AddToChunk(ref into, entry, quads);
-        into.xMin = MathF.Min(into.xMin, quads.xMin);
-        into.yMin = MathF.Min(into.yMin, quads.yMin);
-        into.xMax = MathF.Max(into.xMax, quads.xMax);
-        into.yMax = MathF.Max(into.yMax, quads.yMax);
+        into.bounds.Include(quads.bounds);
         quadCount += quads.runs[run].count;
     }
 
     /// <summary>Whether anything in the batch may cover pixels of the quads.</summary>
     bool Covers(in Batch batch, GraphicQuads quads)
     {
-        if (!quads.Overlaps(batch.xMin, batch.yMin, batch.xMax, batch.yMax)) return false;
+        if (!quads.bounds.Overlaps(batch.bounds)) return false;
         for (int c = batch.lastChunk; c >= 0; c = _chunks[c].previous)
         {
             ref var chunk = ref _chunks[c];
-            if (!quads.Overlaps(chunk.xMin, chunk.yMin, chunk.xMax, chunk.yMax)) continue;
+            if (!quads.bounds.Overlaps(chunk.bounds)) continue;
             int entry = chunk.firstEntry;
             for (int i = 0; i < chunk.count; i++, entry = _entries[entry].next)
-            {
-                var other = _entries[entry].quads;
-                if (quads.Overlaps(other.xMin, other.yMin, other.xMax, other.yMax)) return true;
-            }
+                if (quads.bounds.Overlaps(_entries[entry].quads.bounds)) return true;
         }
         return false;
     }
@@ -120,23 +114,12 @@ sealed class UIBatches
         if (batch.lastChunk < 0 || _chunks[batch.lastChunk].count == ChunkSize)
         {
             if (_chunkCount == _chunks.Length) Array.Resize(ref _chunks, _chunks.Length * 2);
-            _chunks[_chunkCount] = new Chunk
-            {
-                firstEntry = entry,
-                previous = batch.lastChunk,
-                xMin = float.MaxValue,
-                yMin = float.MaxValue,
-                xMax = float.MinValue,
-                yMax = float.MinValue,
-            };
+            _chunks[_chunkCount] = new Chunk { firstEntry = entry, previous = batch.lastChunk, bounds = PixelBox.Empty };
             batch.lastChunk = _chunkCount++;
         }
         ref var chunk = ref _chunks[batch.lastChunk];
         chunk.count++;
-        chunk.xMin = MathF.Min(chunk.xMin, quads.xMin);
-        chunk.yMin = MathF.Min(chunk.yMin, quads.yMin);
-        chunk.xMax = MathF.Max(chunk.xMax, quads.xMax);
-        chunk.yMax = MathF.Max(chunk.yMax, quads.yMax);
+        chunk.bounds.Include(quads.bounds);
     }
 
     int StartBatch(uint texture, bool clipped, Rect clip, in UIColorLook look)
@@ -148,10 +131,7 @@ sealed class UIBatches
             clipped = clipped,
             clip = clip,
             look = look,
-            xMin = float.MaxValue,
-            yMin = float.MaxValue,
-            xMax = float.MinValue,
-            yMax = float.MinValue,
+            bounds = PixelBox.Empty,
             firstEntry = -1,
             lastEntry = -1,
             lastChunk = -1,
