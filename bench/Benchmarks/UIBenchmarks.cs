@@ -45,6 +45,7 @@ public class UIBenchmarks
         else Raylib.InitWindow(540, 960, "UI benchmark");
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("Could not open a window for the UI benchmark.");
         _renderer = new UIRenderer(LevelBenchmarks.AssetsFolder());
+        _renderer.UseForTextLayout();
 
         var canvasObject = new GameObject("Canvas");
         canvasObject.AddComponent<RectTransform>();

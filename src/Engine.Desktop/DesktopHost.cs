@@ -56,7 +56,7 @@ public sealed class DesktopHost
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(135, 240);
-        int exitCode = Started() ? RunFrames() : 1;
+        int exitCode = RunFrames();
         Raylib.CloseWindow();
         return exitCode;
     }
@@ -82,7 +82,11 @@ public sealed class DesktopHost
     /// </summary>
     int RunFrames()
     {
+        // The fonts and the UI shader load while the runtime may still be starting; text is measured
+        // with the fonts only from the first frame on, so every label is laid out with the same metrics.
         using var ui = new UI.UIRenderer(_runtime.assets.assetsFolder);
+        if (!Started()) return 1;
+        ui.UseForTextLayout();
         // Without a sound output the game runs silent, with the same timing.
         using var audio = RaylibAudioDevice.Attach(_runtime.audio);
         // A terminal's Ctrl+C or a session's shutdown closes the game like its window: saving first.

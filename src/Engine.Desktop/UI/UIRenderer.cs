@@ -21,13 +21,15 @@ public sealed unsafe class UIRenderer : IDisposable
     readonly UIVertexBuffer _buffer = new();
     int[] _batchStarts = new int[16];
 
-    /// <summary>Creates the renderer and makes text layout measure with the real fonts (call after the runtime is created).</summary>
+    /// <summary>Creates the renderer (in the window's thread, once the window is open).</summary>
     public UIRenderer(string assetsFolder)
     {
-        GlyphMetrics.current = _fonts;
         _look = new UILookShader(assetsFolder);
         _builder = new QuadBuilder(_fonts, _textures);
     }
+
+    /// <summary>Makes text layout measure with the real fonts; call after the runtime started, before its first frame.</summary>
+    public void UseForTextLayout() => GlyphMetrics.current = _fonts;
 
     /// <summary>Draw calls of the last frame's UI.</summary>
     public int drawCalls { get; private set; }
