@@ -23,6 +23,10 @@ sealed class CommandLine
           --deliver-notifications
                              show the reminders that are due through the desktop's notifications
                              and exit, without opening a window (for a timer while the game is closed)
+          --check-assets     check every asset file, print what is wrong and exit (1 on a problem)
+          --stats            show the frame rate, draw calls and scene in the top-left corner, and
+                             write each frame's times to frame-times.csv in the data folder
+          --uncapped         draw as many frames as the machine allows (the physics step stays)
           --help             show this text and exit
         """;
 
@@ -46,31 +50,59 @@ sealed class CommandLine
 
     public bool help { get; private set; }
 
+    /// <summary>Check every asset file and exit, instead of playing.</summary>
+    public bool checkAssets { get; private set; }
+
+    /// <summary>Show the frame-rate label whatever the saved setting says, and log each frame's times (update, physics, scene, UI, present) as CSV.</summary>
+    public bool stats { get; private set; }
+
+    /// <summary>No frame-rate cap and no vertical sync, to see what a frame really costs.</summary>
+    public bool uncapped { get; private set; }
+
     /// <summary>Deliver the due reminders and exit, with no window.</summary>
     public bool deliverNotifications { get; private set; }
+
+    // Options that stand alone, and options followed by a value.
+    static readonly string[] Flags = ["--help", "--check-assets", "--stats", "--uncapped", "--deliver-notifications"];
+    static readonly string[] Valued = ["--data-dir", "--frames", "--screenshot", "--scene", "--level", "--show-ad", "--end-level"];
 
     /// <summary>Reads <paramref name="args"/>; on a mistake returns false with a one-line <paramref name="error"/>.</summary>
     public static bool TryParse(string[] args, out CommandLine options, out string error)
     {
         options = new CommandLine();
         error = "";
+        var seen = new HashSet<string>();
         for (int i = 0; i < args.Length; i++)
         {
             string option = args[i];
-            if (option == "--help")
-            {
-                options.help = true;
-                continue;
-            }
-            if (option == "--deliver-notifications")
-            {
-                options.deliverNotifications = true;
-                continue;
-            }
-            if (option is not ("--data-dir" or "--frames" or "--screenshot" or "--scene" or "--level" or "--show-ad" or "--end-level"))
+            if (!Flags.Contains(option) && !Valued.Contains(option))
             {
                 error = $"Unknown option '{option}'.";
                 return false;
+            }
+            // Which of two values was meant is a guess, and the game does not guess.
+            if (!seen.Add(option))
+            {
+                error = $"Option '{option}' is given more than once.";
+                return false;
+            }
+            switch (option)
+            {
+                case "--help":
+                    options.help = true;
+                    continue;
+                case "--check-assets":
+                    options.checkAssets = true;
+                    continue;
+                case "--stats":
+                    options.stats = true;
+                    continue;
+                case "--uncapped":
+                    options.uncapped = true;
+                    continue;
+                case "--deliver-notifications":
+                    options.deliverNotifications = true;
+                    continue;
             }
 
             // A following option is a forgotten value, not a folder or file named "--something".
@@ -91,6 +123,12 @@ sealed class CommandLine
                     break;
                 case "--screenshot":
                     options.screenshot = Path.GetFullPath(value);
+                    // Found out now rather than after a whole run that then cannot write its picture.
+                    if (!Directory.Exists(Path.GetDirectoryName(options.screenshot)))
+                    {
+                        error = $"Option '--screenshot': the folder '{Path.GetDirectoryName(options.screenshot)}' does not exist.";
+                        return false;
+                    }
                     break;
                 case "--frames":
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames <= 0)

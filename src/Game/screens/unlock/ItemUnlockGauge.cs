@@ -59,7 +59,7 @@ public sealed class ItemUnlockGauge : Component
         m_innerGaugeRawImg?.DOFade(1f, HighlightInSeconds);
         if (m_gaugeRectTfm is not null)
             m_gaugeRectTfm.DOSizeDelta(new Vector2(m_targetProgression * 100f, m_gaugeRectTfm.sizeDelta.Y), m_gaugeTimer);
-        DOTween.To(() => m_currentProgression, value =>
+        Tweens.To(() => m_currentProgression, value =>
         {
             m_currentProgression = value;
             if (m_completionPercentTxt is not null)
