@@ -26,6 +26,8 @@ public class ObstacleAvoidanceBehaviour : SteeringBehaviour
             var toObstacle = new Vector3(closest.X - position.X, closest.Y - position.Y, 0f);
             float distance = toObstacle.Length();
             float weight = distance <= m_agentColliderSize ? 1f : (m_radius - distance) / m_radius;
+            // Out of reach: a negative weight would turn into danger on the far side.
+            if (weight <= 0f) continue;
             var direction = distance <= SamePlaceDistance ? Vector3.Zero : toObstacle / distance;
             for (int i = 0; i < danger.Length; i++)
                 danger[i] = Math.Max(danger[i], weight * Vector3.Dot(direction, Directions.directions[i]));

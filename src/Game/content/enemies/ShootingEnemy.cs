@@ -67,7 +67,8 @@ public class ShootingEnemy : StandingEnemy
         else
         {
             var target = player.visual is { } visual ? visual.center.position : player.transform.position;
-            var toTarget = target - transform.position;
+            // Aimed from the muzzle, where the bullet starts: from the guard's feet it would pass a gun's height over the thief.
+            var toTarget = target - muzzle.position;
             float distance = toTarget.Length();
             // Under the level, so a reload takes a bullet still in flight away with the rest.
             var bullet = Instantiate(m_bullet, muzzle.position, Quaternion.Identity, GameManager.Instance?.level?.transform);
