@@ -27,6 +27,9 @@ public class ShootingEnemy : StandingEnemy
     public bool isVisible;
     [SerializeField] internal float m_timer;
 
+    /// <summary>How near (world units) the thief must come to be shot at.</summary>
+    public float shootRange => m_shootRange;
+
     public override void Die()
     {
         base.Die();
