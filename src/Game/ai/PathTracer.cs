@@ -29,8 +29,19 @@ public class PathTracer : Component
             return null;
         }
         m_gridGenerator.CreateGridAtPosition(startPos);
-        var start = m_gridGenerator.GetCellFromWorldPos(startPos)!;
+        return SearchCurrentGrid(startPos, endPos);
+    }
+
+    /// <summary>
+    /// The search of <see cref="FindPath"/> over the grid built last, without building it again: for a
+    /// caller that searches one grid several times. Null as well when no grid has been built.
+    /// </summary>
+    public List<Cell>? SearchCurrentGrid(Vector3 startPos, Vector3 endPos)
+    {
+        if (m_gridGenerator?.GetCellFromWorldPos(startPos) is not { } start) return null;
         var goal = m_gridGenerator.GetCellFromWorldPos(endPos)!;
+        // A grid searched before keeps the old costs; every other cell's is set on its first visit.
+        start.gCost = 0;
 
         var open = new Heap<Cell>(m_gridGenerator.GridMaxSize);
         var closed = new HashSet<Cell>();

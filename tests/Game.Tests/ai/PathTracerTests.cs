@@ -118,6 +118,26 @@ public sealed class PathTracerTests : IDisposable
     }
 
     [Fact]
+    public void Searching_the_same_grid_again_finds_the_same_lowest_cost_path_as_a_fresh_grid()
+    {
+        var (tracer, start, goal) = Build("""
+            .........
+            ..#......
+            G.#.S....
+            ..#......
+            .........
+            """);
+        var fresh = tracer.FindPath(start, goal)!.Select(cell => cell.gridIndex).ToList();
+
+        var again = tracer.SearchCurrentGrid(start, goal)!.Select(cell => cell.gridIndex).ToList();
+        var back = tracer.SearchCurrentGrid(goal, start)!;
+
+        Assert.Equal(fresh, again);
+        Assert.Equal(4, back.Count);
+        Assert.Same(tracer.gridGenerator!.GetCellFromWorldPos(start), back[^1]);
+    }
+
+    [Fact]
     public void A_goal_in_the_start_cell_gives_an_empty_path()
     {
         var (tracer, start, _) = Build("""
