@@ -48,6 +48,50 @@ public sealed class OpponentRunTests : IDisposable
     }
 
     [Fact]
+    public void A_bullet_reaching_the_thief_as_he_reaches_the_van_pushes_him_but_does_not_fail_the_level()
+    {
+        var level = StartLevelAtRest(0);
+        var pelvis = level.player!.visual!.ragdoll!.ragdollRbs[0];
+        manager.gameState = GameState.InFinisher;
+        var bullet = Spawn<Bullet>(level, "templates/enemies/bullet", pelvis.position + new Vector3(-2f, 0f, 0f));
+        bullet.InitBullet(new Vector3(1f, 0f, 0f));
+
+        Assert.True(_host.RunUntil(() => !EngineObject.Exists(bullet), maxFrames: 60), "the bullet never reached the thief");
+
+        Assert.True(pelvis.velocity.X > 5f, $"the thief was not pushed: {pelvis.velocity}");
+        Assert.Equal(GameState.InFinisher, manager.gameState);
+    }
+
+    [Fact]
+    public void A_guard_hit_by_every_limb_of_the_thief_at_once_pays_his_bounty_once()
+    {
+        var level = StartLevelAtRest(0);
+        RemovePickups();
+        int before = level.softCurrencyCollected;
+        var guard = Spawn<StandingEnemy>(level, "templates/enemies/standing-guard", PlayerFeet(level) + new Vector3(0f, -0.5f, 0f));
+
+        _host.RunFrames(30);
+
+        Assert.False(guard.alive);
+        Assert.Equal(before + guard.currencyGain, level.softCurrencyCollected);
+    }
+
+    [Fact]
+    public void A_chaser_woken_when_the_thief_is_gone_searches_nothing_and_still_leaps_harmlessly()
+    {
+        var level = StartLevelAtRest(3);
+        var chaser = level.GetComponentsInChildren<AI>(includeInactive: true).Single();
+        EngineObject.Destroy(level.player!.visual!.gameObject);
+        _host.RunFrames(1);
+
+        chaser.OnPlayerMove(Vector3.Zero, 0f);
+        Assert.True(_host.RunUntil(() => chaser.isLaunch, maxFrames: 10), "the woken chaser never leapt");
+
+        Assert.Empty(chaser.m_path);
+        Assert.Equal(GameState.InGame, manager.gameState);
+    }
+
+    [Fact]
     public void Reloading_the_level_while_a_bullet_flies_leaves_no_bullet_behind()
     {
         var level = StartLevelAtRest(0);
@@ -170,17 +214,5 @@ public sealed class OpponentRunTests : IDisposable
         foreach (var pickup in EngineObject.FindObjectsOfType<OnMapCurrency>()) EngineObject.Destroy(pickup.gameObject);
     }
 
-    // A drag from the lower middle of the screen; full intensity is a fifth of the screen's height.
-    void Fling(Vector2 direction, float intensity)
-    {
-        var input = _host.runtime.input;
-        var press = new Vector2(Screen.width * 0.5f, Screen.height * 0.3f);
-        input.SetPointerPosition(press);
-        input.SetPointerDown(true);
-        _host.RunFrames(2);
-        input.SetPointerPosition(press + direction * (intensity * Screen.height / 5f));
-        _host.RunFrames(2);
-        input.SetPointerDown(false);
-        _host.RunFrames(1);
-    }
+    void Fling(Vector2 direction, float intensity) => ScriptedFling.Fling(_host, direction, intensity, framesAfter: 1);
 }
