@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine;
 
 namespace FlingRun;
 
@@ -14,7 +15,12 @@ sealed class CommandLine
           --frames N         quit after N frames (N > 0); the game's quit handling runs as usual
           --screenshot FILE  write a PNG of the last frame to FILE before quitting
           --scene NAME       start in the project's scene NAME (e.g. LookDev) instead of the first
-          --level N          play catalogue level N (0 is the first) at once, then the next on a win
+          --level N          make catalogue level N (0 is the first) the one PLAY starts, then the next on a win
+          --show-ad KIND     once the main menu opens, ask for an advertisement (rewarded or
+                             interstitial) as a screen would, until one shows
+          --deliver-notifications
+                             show the reminders that are due through the desktop's notifications
+                             and exit, without opening a window (for a timer while the game is closed)
           --help             show this text and exit
         """;
 
@@ -30,7 +36,13 @@ sealed class CommandLine
     /// <summary>Absolute path; a relative one was taken from the current directory.</summary>
     public string? screenshot { get; private set; }
 
+    /// <summary>An advertisement to ask for once the main menu opens, to try the advertising flow.</summary>
+    public AdFormat? showAd { get; private set; }
+
     public bool help { get; private set; }
+
+    /// <summary>Deliver the due reminders and exit, with no window.</summary>
+    public bool deliverNotifications { get; private set; }
 
     /// <summary>Reads <paramref name="args"/>; on a mistake returns false with a one-line <paramref name="error"/>.</summary>
     public static bool TryParse(string[] args, out CommandLine options, out string error)
@@ -45,7 +57,12 @@ sealed class CommandLine
                 options.help = true;
                 continue;
             }
-            if (option is not ("--data-dir" or "--frames" or "--screenshot" or "--scene" or "--level"))
+            if (option == "--deliver-notifications")
+            {
+                options.deliverNotifications = true;
+                continue;
+            }
+            if (option is not ("--data-dir" or "--frames" or "--screenshot" or "--scene" or "--level" or "--show-ad"))
             {
                 error = $"Unknown option '{option}'.";
                 return false;
@@ -85,6 +102,14 @@ sealed class CommandLine
                         return false;
                     }
                     options.level = level;
+                    break;
+                case "--show-ad":
+                    if (value is not ("rewarded" or "interstitial"))
+                    {
+                        error = $"Option '--show-ad' needs 'rewarded' or 'interstitial'; got '{value}'.";
+                        return false;
+                    }
+                    options.showAd = value == "rewarded" ? AdFormat.Rewarded : AdFormat.Interstitial;
                     break;
             }
         }

@@ -203,7 +203,7 @@ public sealed class OpponentRunTests : IDisposable
         GameManager.requestedLevel = levelIndex;
         SocialSdk.initializationDelaySeconds = 0f;
         _host.runtime.Start();
-        Assert.True(_host.RunUntil(() => GameManager.levelLoaded && manager.gameState == GameState.InGame, maxFrames: 600));
+        Assert.True(HomeScreen.Play(_host), "the level did not start from the home screen");
         var level = manager.level!;
         Assert.True(_host.RunUntil(() => level.canInput, maxFrames: 600), "the level never took input");
         // The first arena opens in slow motion until the first fling; these tests play at full speed.

@@ -73,7 +73,8 @@ public abstract partial class AUIManager : Component
 
     protected override void Update()
     {
-        if (Input.backKeyDown) Back();
+        // While an advertisement runs the back key is the advertisement's, not the screens' under it.
+        if (Input.backKeyDown && sceneManager is not { isShowingAd: true }) Back();
     }
 
     protected override void OnDestroy()
@@ -138,6 +139,9 @@ public abstract partial class AUIManager : Component
     public AUITopCanvas GetTopCanvas(Type type) => Registered(m_topCanvasesByType, type, "topCanvas");
 
     public T GetTopCanvas<T>() where T : AUITopCanvas => (T)GetTopCanvas(typeof(T));
+
+    /// <summary>Whether the scene lists a top canvas of that class: screens shared by several scenes use it for the optional ones.</summary>
+    public bool HasTopCanvas<T>() where T : AUITopCanvas => m_topCanvasesByType.ContainsKey(typeof(T));
 
     void ReportActive<T>(List<T> elements) where T : Component
     {
