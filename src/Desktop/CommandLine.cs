@@ -16,8 +16,11 @@ sealed class CommandLine
           --screenshot FILE  write a PNG of the last frame to FILE before quitting
           --scene NAME       start in the project's scene NAME (e.g. LookDev) instead of the first
           --level N          make catalogue level N (0 is the first) the one PLAY starts, then the next on a win
+          --stats            show the frame rate, draw calls and scene in the top-left corner
           --show-ad KIND     once the main menu opens, ask for an advertisement (rewarded or
                              interstitial) as a screen would, until one shows
+          --end-level HOW    end every level as soon as it takes the slingshot: 'win' (the van
+                             is reached) or 'lose' (the thief is caught), to see the end screens
           --deliver-notifications
                              show the reminders that are due through the desktop's notifications
                              and exit, without opening a window (for a timer while the game is closed)
@@ -39,7 +42,13 @@ sealed class CommandLine
     /// <summary>An advertisement to ask for once the main menu opens, to try the advertising flow.</summary>
     public AdFormat? showAd { get; private set; }
 
+    /// <summary>How every level ends as soon as it is in play, for testers; null in normal play.</summary>
+    public bool? endLevelWon { get; private set; }
+
     public bool help { get; private set; }
+
+    /// <summary>The frame-rate label is shown whatever the saved setting says.</summary>
+    public bool stats { get; private set; }
 
     /// <summary>Deliver the due reminders and exit, with no window.</summary>
     public bool deliverNotifications { get; private set; }
@@ -49,9 +58,21 @@ sealed class CommandLine
     {
         options = new CommandLine();
         error = "";
+        var seen = new HashSet<string>();
         for (int i = 0; i < args.Length; i++)
         {
             string option = args[i];
+            if (option is not ("--help" or "--stats" or "--deliver-notifications" or "--data-dir" or "--frames" or "--screenshot" or "--scene" or "--level" or "--show-ad" or "--end-level"))
+            {
+                error = $"Unknown option '{option}'.";
+                return false;
+            }
+            // Which of two values was meant is a guess, and the game does not guess.
+            if (!seen.Add(option))
+            {
+                error = $"Option '{option}' is given more than once.";
+                return false;
+            }
             if (option == "--help")
             {
                 options.help = true;
@@ -62,10 +83,10 @@ sealed class CommandLine
                 options.deliverNotifications = true;
                 continue;
             }
-            if (option is not ("--data-dir" or "--frames" or "--screenshot" or "--scene" or "--level" or "--show-ad"))
+            if (option == "--stats")
             {
-                error = $"Unknown option '{option}'.";
-                return false;
+                options.stats = true;
+                continue;
             }
 
             // A following option is a forgotten value, not a folder or file named "--something".
@@ -86,6 +107,12 @@ sealed class CommandLine
                     break;
                 case "--screenshot":
                     options.screenshot = Path.GetFullPath(value);
+                    // Found out now rather than after a whole run that then cannot write its picture.
+                    if (!Directory.Exists(Path.GetDirectoryName(options.screenshot)))
+                    {
+                        error = $"Option '--screenshot': the folder '{Path.GetDirectoryName(options.screenshot)}' does not exist.";
+                        return false;
+                    }
                     break;
                 case "--frames":
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames <= 0)
@@ -110,6 +137,14 @@ sealed class CommandLine
                         return false;
                     }
                     options.showAd = value == "rewarded" ? AdFormat.Rewarded : AdFormat.Interstitial;
+                    break;
+                case "--end-level":
+                    if (value is not ("win" or "lose"))
+                    {
+                        error = $"Option '--end-level' needs 'win' or 'lose'; got '{value}'.";
+                        return false;
+                    }
+                    options.endLevelWon = value == "win";
                     break;
             }
         }

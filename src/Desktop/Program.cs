@@ -14,12 +14,7 @@ static class Program
 {
     static int Main(string[] args)
     {
-        if (!CommandLine.TryParse(args, out var options, out string usageError))
-        {
-            Console.Error.WriteLine(usageError);
-            Console.Error.WriteLine(CommandLine.Usage);
-            return 2;
-        }
+        if (!CommandLine.TryParse(args, out var options, out string usageError)) return UsageError(usageError);
         if (options.help)
         {
             Console.WriteLine(CommandLine.Usage);
@@ -53,6 +48,7 @@ static class Program
         Log.Info($"Fling Run starting with the data folder {dataFolder}");
         Velmor.GameManager.requestedLevel = options.level;
         AdsManagement.RequestedAdvertisement.format = options.showAd;
+        Velmor.GameManager.requestedEndWon = options.endLevelWon;
 
         // Every asset is checked before anything runs, so a broken file stops the game at once with
         // its name and member instead of when a level first needs it. The messages name the file and
@@ -60,6 +56,8 @@ static class Program
         var problems = runtime.assets.ValidateAll();
         foreach (var problem in problems) Log.Error(problem.Message);
         if (problems.Count > 0) return 1;
+        // A scene or level the project does not have is a mistaken command line, told before any window.
+        if (!ContentOptions.TryCheck(runtime.assets, options, out string contentError)) return UsageError(contentError);
         try
         {
             runtime.Start(options.scene);
@@ -74,8 +72,16 @@ static class Program
         {
             frameLimit = options.frames,
             screenshotPath = options.screenshot,
+            statsVisible = () => options.stats || (Velmor.GameDatas.s_isInitialized && Velmor.ApplicationManager.datas.isFPSCounterVisible),
         });
         return host.Run();
+    }
+
+    static int UsageError(string error)
+    {
+        Console.Error.WriteLine(error);
+        Console.Error.WriteLine(CommandLine.Usage);
+        return 2;
     }
 
     // For a user timer while the game is closed: no window, no runtime, and the game's log of its last

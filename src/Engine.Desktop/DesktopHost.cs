@@ -24,6 +24,7 @@ public sealed class DesktopHost
         _runtime = runtime;
         _options = options;
         _scene = new SceneRenderer(runtime);
+        Application.urlOpener = DesktopBrowser.Open;
     }
 
     /// <summary>
@@ -82,7 +83,7 @@ public sealed class DesktopHost
             Raylib.BeginDrawing();
             _scene.Draw();
             ui.Draw();
-            _stats.Draw(_scene.drawCalls);
+            if (_options.statsVisible?.Invoke() == true) _stats.Draw(_scene.drawCalls);
             if (_runtime.input.GetKeyDown(Key.F12)) ScreenCapture.WritePng(PlayerScreenshotPath());
             if (lastFrame && _options.screenshotPath is { } path && !ScreenCapture.WritePng(path)) exitCode = 1;
             Raylib.EndDrawing();

@@ -14,4 +14,7 @@ public sealed class DesktopHostOptions
 
     /// <summary>Where to write a PNG of the last frame; null writes none.</summary>
     public string? screenshotPath { get; init; }
+
+    /// <summary>Asked every frame whether the frame-rate label shows; null never shows it.</summary>
+    public Func<bool>? statsVisible { get; init; }
 }

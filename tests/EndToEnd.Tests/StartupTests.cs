@@ -16,6 +16,8 @@ public sealed class StartupTests
     [InlineData("--level", "-1")]
     [InlineData("--show-ad", "banner")]
     [InlineData("--show-ad")]
+    [InlineData("--end-level", "draw")]
+    [InlineData("--end-level")]
     public void A_mistaken_command_line_prints_the_usage_to_stderr_and_exits_2(params string[] arguments)
     {
         var run = GameProcess.Run(arguments);
@@ -23,6 +25,24 @@ public sealed class StartupTests
         Assert.True(run.exitCode == 2, run.ToString());
         Assert.Contains("Usage: FlingRun", run.stderr);
         Assert.Equal("", run.stdout);
+    }
+
+    [Theory]
+    [InlineData("levels 0 to 14; got 999", "--level", "999")]
+    [InlineData("levels 0 to 14; got 15", "--level", "15")]
+    [InlineData("its scenes are InitScene, MainScene, LookDev, UITest", "--scene", "Nope")]
+    [InlineData("'--level' is given more than once", "--level", "3", "--level", "4")]
+    [InlineData("'--stats' is given more than once", "--stats", "--stats")]
+    [InlineData("the folder '/no-such-folder-21' does not exist", "--screenshot", "/no-such-folder-21/shot.png")]
+    public void A_command_line_the_game_cannot_honour_is_named_before_any_window_and_exits_2(string expected, params string[] arguments)
+    {
+        using var temp = new TempFolder();
+        // Run without a display: a check made only once the window opened would exit 1 instead.
+        var run = GameProcess.Run(["--data-dir", temp["data"], .. arguments]);
+
+        Assert.True(run.exitCode == 2, run.ToString());
+        Assert.Contains(expected, run.stderr);
+        Assert.Contains("Usage: FlingRun", run.stderr);
     }
 
     [Fact]

@@ -8,8 +8,11 @@ namespace Engine;
 /// </summary>
 public static class SocialSdk
 {
-    /// <summary>What the desktop game waits: long enough to see that start-up really waits for it.</summary>
-    public const float DesktopInitializationDelaySeconds = 0.5f;
+    /// <summary>
+    /// What the desktop game waits: long enough for start-up to really wait for it (a few frames), short
+    /// enough that the title gives way to the first fling within three seconds.
+    /// </summary>
+    public const float DesktopInitializationDelaySeconds = 0.2f;
 
     static readonly List<Action> s_pendingCallbacks = new();
     static readonly List<DateTime> s_activations = new();
