@@ -46,6 +46,7 @@ public sealed class LevelRunTests : IDisposable
                 Assert.Equal(level.softCurrencyCollected.ToString(System.Globalization.CultureInfo.InvariantCulture), counter.CounterText);
                 return;
             }
+            Assert.True(PointerTaps.DeclineLosePopup(_host), "the lose popup offered no decline");
             Assert.True(_host.RunUntil(() => manager.level != level, maxFrames: 900), "the lost level was not reloaded");
             Assert.True(HomeScreen.Play(_host), "the reloaded level did not start from the home screen");
         }
