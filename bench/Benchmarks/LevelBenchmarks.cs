@@ -26,29 +26,25 @@ public class LevelBenchmarks
     int _frame;
 
     [GlobalSetup(Target = nameof(FrameWithThePlayerFlying))]
-    public void SetupPlay() => StartBusiestLevel();
+    public void SetupPlay() => StartBusiestLevelForPlay();
 
     [GlobalSetup(Target = nameof(AssembleEightRooms))]
     public void SetupAssembly()
     {
-        StartBusiestLevel();
+        StartBusiestLevelForPlay();
         // Only the laying out is measured, not a level in play beside it.
         GameManager.Instance!.RemoveCurrentLevel();
         _host.Step();
     }
 
-    void StartBusiestLevel()
+    void StartBusiestLevelForPlay()
     {
         _host = StartPlaying();
-        var level = GameManager.Instance!.level!;
-        _player = level.player!;
+        _player = GameManager.Instance!.level!.player!;
         _levelTemplate = ApplicationManager.assets.gameLevels![BusiestLevel];
-        Time.timeScale = 1f;
-        Time.fixedDeltaTime = 0.02f;
-        _host.Step();
     }
 
-    /// <summary>The game headless on the busiest level, play started from the home screen and taking input.</summary>
+    /// <summary>The game headless on the busiest level, play started from the home screen and taking input, at full speed whatever happens.</summary>
     internal static HeadlessHost StartPlaying()
     {
         var host = HeadlessHost.Create(AssetsFolder(), [typeof(GameManager).Assembly]);
@@ -62,6 +58,9 @@ public class LevelBenchmarks
             throw new InvalidOperationException("The busiest level never took input.");
         // Play goes on whatever the stick-man hits: the in-game panel does not take him back home between measured frames.
         EngineObject.Destroy(EngineObject.FindObjectOfType<GamePanel>()!.gameObject);
+        Time.timeScale = 1f;
+        Time.fixedDeltaTime = 0.02f;
+        host.Step();
         return host;
     }
 

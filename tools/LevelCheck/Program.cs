@@ -14,7 +14,7 @@ if (assetProblems.Count > 0)
     return 1;
 }
 var blocks = BlockCheck.BlockIds(host.runtime);
-var problems = BlockCheck.CheckAll(host);
+var problems = BlockCheck.CheckAll(host).Concat(OpponentCheck.CheckAll(host)).ToList();
 foreach (var problem in problems) Console.WriteLine(problem);
 Console.WriteLine(problems.Count == 0
     ? $"{blocks.Count} blocks checked, no problems."

@@ -35,6 +35,9 @@ internal sealed partial class PhysicsWorld : IDisposable
         _runtime = runtime;
         _filter = new PairFilter(this);
         _world.BroadPhaseFilter = _filter;
+        // Replays must play out alike in every run: the regular solver visits contacts in an order
+        // that changes from process to process, and two ragdolls touching then drift apart.
+        _world.SolveMode = Jitter2.SolveMode.Deterministic;
         _rayPre = RayCandidate;
         _rayPost = RayHitOutside;
         ApplySettingsIfChanged();
