@@ -14,10 +14,10 @@ namespace Benchmarks;
 public class LevelBenchmarks
 {
     // Level_15: eight rooms drawn from every middle block.
-    const int BusiestLevel = 14;
-    const int FramesBetweenFlings = 45;
+    internal const int BusiestLevel = 14;
+    internal const int FramesBetweenFlings = 45;
     // Flung forward and back in turn, he keeps flying, landing and tumbling among the same blocks.
-    static readonly Vector3 ForwardFling = Vector3.Normalize(new Vector3(1f, 0.35f, 0f));
+    internal static readonly Vector3 ForwardFling = Vector3.Normalize(new Vector3(1f, 0.35f, 0f));
     static readonly Vector3 BackFling = Vector3.Normalize(new Vector3(-1f, 0.35f, 0f));
 
     HeadlessHost _host = null!;
@@ -26,36 +26,42 @@ public class LevelBenchmarks
     int _frame;
 
     [GlobalSetup(Target = nameof(FrameWithThePlayerFlying))]
-    public void SetupPlay() => StartBusiestLevel();
+    public void SetupPlay() => StartBusiestLevelForPlay();
 
     [GlobalSetup(Target = nameof(AssembleEightRooms))]
     public void SetupAssembly()
     {
-        StartBusiestLevel();
+        StartBusiestLevelForPlay();
         // Only the laying out is measured, not a level in play beside it.
         GameManager.Instance!.RemoveCurrentLevel();
         _host.Step();
     }
 
-    void StartBusiestLevel()
+    void StartBusiestLevelForPlay()
     {
-        _host = HeadlessHost.Create(AssetsFolder(), [typeof(GameManager).Assembly]);
+        _host = StartPlaying();
+        _player = GameManager.Instance!.level!.player!;
+        _levelTemplate = ApplicationManager.assets.gameLevels![BusiestLevel];
+    }
+
+    /// <summary>The game headless on the busiest level, play started from the home screen and taking input, at full speed whatever happens.</summary>
+    internal static HeadlessHost StartPlaying()
+    {
+        var host = HeadlessHost.Create(AssetsFolder(), [typeof(GameManager).Assembly]);
         SocialSdk.initializationDelaySeconds = 0f;
         GameManager.requestedLevel = BusiestLevel;
-        _host.runtime.Start();
-        if (!_host.RunUntil(() => GameManager.levelLoaded && EngineObject.FindObjectOfType<MainPanel>() is { CanClick: true }, maxFrames: 2000))
+        host.runtime.Start();
+        if (!host.RunUntil(() => GameManager.levelLoaded && EngineObject.FindObjectOfType<MainPanel>() is { CanClick: true }, maxFrames: 2000))
             throw new InvalidOperationException("The home screen never offered to play.");
         EngineObject.FindObjectOfType<MainPanel>()!.OnClickStartBtn();
-        if (!_host.RunUntil(() => GameManager.Instance?.level is { canInput: true }, maxFrames: 2000))
+        if (!host.RunUntil(() => GameManager.Instance?.level is { canInput: true }, maxFrames: 2000))
             throw new InvalidOperationException("The busiest level never took input.");
         // Play goes on whatever the stick-man hits: the in-game panel does not take him back home between measured frames.
         EngineObject.Destroy(EngineObject.FindObjectOfType<GamePanel>()!.gameObject);
-        var level = GameManager.Instance!.level!;
-        _player = level.player!;
-        _levelTemplate = ApplicationManager.assets.gameLevels![BusiestLevel];
         Time.timeScale = 1f;
         Time.fixedDeltaTime = 0.02f;
-        _host.Step();
+        host.Step();
+        return host;
     }
 
     [GlobalCleanup]

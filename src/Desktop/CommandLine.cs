@@ -16,7 +16,6 @@ sealed class CommandLine
           --screenshot FILE  write a PNG of the last frame to FILE before quitting
           --scene NAME       start in the project's scene NAME (e.g. LookDev) instead of the first
           --level N          make catalogue level N (0 is the first) the one PLAY starts, then the next on a win
-          --stats            show the frame rate, draw calls and scene in the top-left corner
           --show-ad KIND     once the main menu opens, ask for an advertisement (rewarded or
                              interstitial) as a screen would, until one shows
           --end-level HOW    end every level as soon as it takes the slingshot: 'win' (the van
@@ -24,6 +23,10 @@ sealed class CommandLine
           --deliver-notifications
                              show the reminders that are due through the desktop's notifications
                              and exit, without opening a window (for a timer while the game is closed)
+          --check-assets     check every asset file, print what is wrong and exit (1 on a problem)
+          --stats            show the frame rate, draw calls and scene in the top-left corner, and
+                             write each frame's times to frame-times.csv in the data folder
+          --uncapped         draw as many frames as the machine allows (the physics step stays)
           --version          print the build (as the settings show it) and exit
           --help             show this text and exit
         """;
@@ -51,11 +54,21 @@ sealed class CommandLine
     /// <summary>Print the build string and exit.</summary>
     public bool version { get; private set; }
 
-    /// <summary>The frame-rate label is shown whatever the saved setting says.</summary>
+    /// <summary>Check every asset file and exit, instead of playing.</summary>
+    public bool checkAssets { get; private set; }
+
+    /// <summary>Show the frame-rate label whatever the saved setting says, and log each frame's times (update, physics, scene, UI, present) as CSV.</summary>
     public bool stats { get; private set; }
+
+    /// <summary>No frame-rate cap and no vertical sync, to see what a frame really costs.</summary>
+    public bool uncapped { get; private set; }
 
     /// <summary>Deliver the due reminders and exit, with no window.</summary>
     public bool deliverNotifications { get; private set; }
+
+    // Options that stand alone, and options followed by a value.
+    static readonly string[] Flags = ["--help", "--version", "--check-assets", "--stats", "--uncapped", "--deliver-notifications"];
+    static readonly string[] Valued = ["--data-dir", "--frames", "--screenshot", "--scene", "--level", "--show-ad", "--end-level"];
 
     /// <summary>Reads <paramref name="args"/>; on a mistake returns false with a one-line <paramref name="error"/>.</summary>
     public static bool TryParse(string[] args, out CommandLine options, out string error)
@@ -66,7 +79,7 @@ sealed class CommandLine
         for (int i = 0; i < args.Length; i++)
         {
             string option = args[i];
-            if (option is not ("--help" or "--version" or "--stats" or "--deliver-notifications" or "--data-dir" or "--frames" or "--screenshot" or "--scene" or "--level" or "--show-ad" or "--end-level"))
+            if (!Flags.Contains(option) && !Valued.Contains(option))
             {
                 error = $"Unknown option '{option}'.";
                 return false;
@@ -77,25 +90,26 @@ sealed class CommandLine
                 error = $"Option '{option}' is given more than once.";
                 return false;
             }
-            if (option == "--help")
+            switch (option)
             {
-                options.help = true;
-                continue;
-            }
-            if (option == "--version")
-            {
-                options.version = true;
-                continue;
-            }
-            if (option == "--deliver-notifications")
-            {
-                options.deliverNotifications = true;
-                continue;
-            }
-            if (option == "--stats")
-            {
-                options.stats = true;
-                continue;
+                case "--help":
+                    options.help = true;
+                    continue;
+                case "--version":
+                    options.version = true;
+                    continue;
+                case "--check-assets":
+                    options.checkAssets = true;
+                    continue;
+                case "--stats":
+                    options.stats = true;
+                    continue;
+                case "--uncapped":
+                    options.uncapped = true;
+                    continue;
+                case "--deliver-notifications":
+                    options.deliverNotifications = true;
+                    continue;
             }
 
             // A following option is a forgotten value, not a folder or file named "--something".

@@ -54,7 +54,7 @@ public sealed class LevelEndScreenTests(XDisplay display) : IClassFixture<XDispl
     }
 
     // F12 writes the frame into the data folder; the last one is read and the folder emptied for the next.
-    static PngImage? Capture(XDisplay display, string dataFolder)
+    internal static PngImage? Capture(XDisplay display, string dataFolder)
     {
         foreach (var old in Directory.Exists(dataFolder) ? Directory.GetFiles(dataFolder, "screenshot*.png") : []) File.Delete(old);
         Xdotool.Run(display, "key", "F12");
@@ -69,10 +69,10 @@ public sealed class LevelEndScreenTests(XDisplay display) : IClassFixture<XDispl
         return null;
     }
 
-    static (int r, int g, int b) Rgb(uint rgba) => ((int)(rgba >> 24), (int)(rgba >> 16 & 0xFF), (int)(rgba >> 8 & 0xFF));
+    internal static (int r, int g, int b) Rgb(uint rgba) => ((int)(rgba >> 24), (int)(rgba >> 16 & 0xFF), (int)(rgba >> 8 & 0xFF));
 
     // The play button's face, whatever shade of green its preset gives it; nothing else there is so green.
-    static bool IsPlayGreen((int r, int g, int b) c) => c.g > 150 && c.g > c.r + 60 && c.g > c.b + 60;
+    internal static bool IsPlayGreen((int r, int g, int b) c) => c.g > 150 && c.g > c.r + 60 && c.g > c.b + 60;
 
-    static bool Near((int r, int g, int b) a, (int r, int g, int b) b) => Math.Abs(a.r - b.r) + Math.Abs(a.g - b.g) + Math.Abs(a.b - b.b) < 40;
+    internal static bool Near((int r, int g, int b) a, (int r, int g, int b) b) => Math.Abs(a.r - b.r) + Math.Abs(a.g - b.g) + Math.Abs(a.b - b.b) < 40;
 }

@@ -96,4 +96,47 @@ public sealed class StartupTests
         var error = Assert.Single(errors);
         Assert.StartsWith("[Error] " + expected, error);
     }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(":1987")]      // set, but no X server answers there
+    public void Without_a_display_the_game_exits_1_with_one_message_instead_of_crashing(string? displayName)
+    {
+        using var temp = new TempFolder();
+
+        var run = GameProcess.Run(["--data-dir", temp["data"], "--frames", "3"], displayName: displayName);
+
+        Assert.True(run.exitCode == 1, run.ToString());
+        var error = Assert.Single(run.stderr.Split('\n'), line => line.StartsWith("[Error]"));
+        Assert.Equal("[Error] Could not open a window: is an X display available (DISPLAY)?", error.Trim());
+    }
+
+    [Fact]
+    public void Check_assets_passes_the_shipped_files_without_opening_a_window()
+    {
+        using var temp = new TempFolder();
+
+        var run = GameProcess.Run(["--check-assets", "--data-dir", temp["data"]]);
+
+        Assert.True(run.exitCode == 0, run.ToString());
+        Assert.Contains("Every asset file is valid.", run.stderr);
+        Assert.DoesNotContain("[Error]", run.stderr);
+    }
+
+    [Fact]
+    public void Check_assets_names_a_broken_file_the_first_scene_never_reads()
+    {
+        using var temp = new TempFolder();
+        string game = temp["game"];
+        BuildCopy.Make(game);
+        File.WriteAllText(Path.Combine(game, "assets", "templates", "broken-for-the-check.json"),
+            """{ "$template": true, "name": "Crate", "components": [{ "$type": "Engine.BoxCollider", "m_sise": [1, 1, 1] }] }""");
+
+        var run = GameProcess.Run(["--check-assets", "--data-dir", temp["data"]], folder: game);
+
+        Assert.True(run.exitCode == 1, run.ToString());
+        var error = Assert.Single(run.stderr.Split('\n'), line => line.StartsWith("[Error]"));
+        Assert.StartsWith("[Error] templates/broken-for-the-check.json: ", error);
+        Assert.Contains("m_sise", error);
+    }
 }

@@ -110,7 +110,7 @@ sealed class SceneRenderer
         _blobs.Pick(camera.transform.position);
         Rlgl.SetCullFace(CullOpenGLFront);
         DrawBatched(_draws.opaque, camera, outline: false);
-        // Outlines follow the quality setting; the silhouettes of what hides behind an occluder always show.
+        // Outlines are a quality choice; the silhouettes of what hides behind occluders are not.
         bool outlines = QualitySettings.outlines && _draws.outlined.count > 0;
         if (outlines || _draws.seenThrough.count > 0) EnsureOutlineShader();
         if (_outline is not null)

@@ -35,6 +35,9 @@ internal sealed partial class PhysicsWorld : IDisposable
         _runtime = runtime;
         _filter = new PairFilter(this);
         _world.BroadPhaseFilter = _filter;
+        // Replays must play out alike in every run: the regular solver visits contacts in an order
+        // that changes from process to process, and two ragdolls touching then drift apart.
+        _world.SolveMode = Jitter2.SolveMode.Deterministic;
         _rayPre = RayCandidate;
         _rayPost = RayHitOutside;
         ApplySettingsIfChanged();
@@ -42,6 +45,8 @@ internal sealed partial class PhysicsWorld : IDisposable
 
     /// <summary>The physics of the current runtime.</summary>
     public static PhysicsWorld Current => s_current ?? throw new InvalidOperationException("No runtime is running.");
+
+    public static PhysicsWorld? CurrentOrNull => s_current;
 
     /// <summary>Makes the physics of a new runtime current.</summary>
     public static PhysicsWorld Create(Runtime runtime)

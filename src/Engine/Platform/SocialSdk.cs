@@ -9,10 +9,10 @@ namespace Engine;
 public static class SocialSdk
 {
     /// <summary>
-    /// What the desktop game waits: long enough for start-up to really wait for it (a few frames), short
-    /// enough that the title gives way to the first fling within three seconds.
+    /// What the desktop game waits: a few frames, so that initialisation still completes in a later frame
+    /// than it began, as a phone SDK's does, without holding the player's start-up back.
     /// </summary>
-    public const float DesktopInitializationDelaySeconds = 0.2f;
+    public const float DesktopInitializationDelaySeconds = 0.05f;
 
     static readonly List<Action> s_pendingCallbacks = new();
     static readonly List<DateTime> s_activations = new();

@@ -29,9 +29,7 @@ public sealed class FullScreenFadeTests : IDisposable
         // A lost level, declined on the lose popup: the way back to the home screen covers the screen with
         // the logo fade, sized for the full screen.
         manager.LevelFailed();
-        var lose = EngineObject.FindObjectOfType<Velmor.Scene.MainScene.UI.LosePopup>()!;
-        Assert.True(_host.RunUntil(() => lose.m_noThanksBtn!.gameObject.activeInHierarchy, maxFrames: 600), "the lose popup offered no decline");
-        PointerTaps.Tap(_host, lose.m_noThanksBtn!);
+        Assert.True(PointerTaps.DeclineLosePopup(_host), "the lose popup offered no decline");
         Assert.True(_host.RunUntil(() => FadeManager.Instance!.m_logoFadeEffect!.gameObject.activeInHierarchy, maxFrames: 600));
         _host.RunFrames(5);
         _host.runtime.input.SetScreenSize(540, 960);

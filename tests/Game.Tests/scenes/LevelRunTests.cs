@@ -63,10 +63,7 @@ public sealed class LevelRunTests : IDisposable
                 Assert.Equal(level.softCurrencyCollected.ToString(System.Globalization.CultureInfo.InvariantCulture), counter.CounterText);
                 return;
             }
-            // Declined on the lose popup: the level starts again from the home screen.
-            var lose = EngineObject.FindObjectOfType<Velmor.Scene.MainScene.UI.LosePopup>()!;
-            Assert.True(_host.RunUntil(() => lose.m_noThanksBtn!.gameObject.activeInHierarchy, maxFrames: 600), "the lose popup offered no decline");
-            PointerTaps.Tap(_host, lose.m_noThanksBtn!);
+            Assert.True(PointerTaps.DeclineLosePopup(_host), "the lose popup offered no decline");
             Assert.True(_host.RunUntil(() => manager.level != level, maxFrames: 900), "the lost level was not reloaded");
             Assert.True(HomeScreen.Play(_host), "the reloaded level did not start from the home screen");
         }
@@ -288,7 +285,7 @@ public sealed class LevelRunTests : IDisposable
         {
             case InputDevice.Gamepad: FlingWithGamepad(direction, intensity); break;
             case InputDevice.Keyboard: FlingWithKeys(direction, intensity); break;
-            default: FlingWithPointer(direction, intensity); break;
+            default: ScriptedFling.Fling(_host, direction, intensity, framesAfter: 10); break;
         }
     }
 
@@ -327,20 +324,6 @@ public sealed class LevelRunTests : IDisposable
         input.SetKey(Key.UpArrow, false);
         _host.RunFrames(1);
         input.SetKey(Key.Space, false);
-        _host.RunFrames(10);
-    }
-
-    // A drag from the lower middle of the screen; full intensity is a fifth of the screen's height.
-    void FlingWithPointer(Vector2 direction, float intensity)
-    {
-        var input = _host.runtime.input;
-        var press = new Vector2(Screen.width * 0.5f, Screen.height * 0.3f);
-        input.SetPointerPosition(press);
-        input.SetPointerDown(true);
-        _host.RunFrames(2);
-        input.SetPointerPosition(press + direction * (intensity * Screen.height / 5f));
-        _host.RunFrames(2);
-        input.SetPointerDown(false);
         _host.RunFrames(10);
     }
 }

@@ -137,4 +137,13 @@ static class PointerTaps
         input.SetPointerDown(false);
         host.Step();
     }
+
+    /// <summary>Waits for the lose popup's decline to show and taps it; false when it never showed.</summary>
+    public static bool DeclineLosePopup(HeadlessHost host)
+    {
+        var lose = EngineObject.FindObjectOfType<Velmor.Scene.MainScene.UI.LosePopup>();
+        if (lose is null || !host.RunUntil(() => lose.m_noThanksBtn!.gameObject.activeInHierarchy, maxFrames: 600)) return false;
+        Tap(host, lose.m_noThanksBtn!);
+        return true;
+    }
 }

@@ -80,9 +80,7 @@ public sealed class MainSceneRunTests : IDisposable
 
         manager.LevelFailed();
         // Declined on the lose popup.
-        var lose = EngineObject.FindObjectOfType<LosePopup>()!;
-        Assert.True(_host.RunUntil(() => lose.m_noThanksBtn!.gameObject.activeInHierarchy, maxFrames: 600), "the lose popup offered no decline");
-        PointerTaps.Tap(_host, lose.m_noThanksBtn!);
+        Assert.True(PointerTaps.DeclineLosePopup(_host), "the lose popup offered no decline");
         Assert.True(_host.RunUntil(() => manager.level is { } next && next != first, maxFrames: 600), "the level was not reloaded");
         Assert.True(HomeScreen.Play(_host), "the reloaded level did not start from the home screen");
 
@@ -125,9 +123,7 @@ public sealed class MainSceneRunTests : IDisposable
         ApplicationManager.AddCurrency("Soft", 1200);
         _host.RunFrames(120);
         manager.LevelFailed();
-        var lose = EngineObject.FindObjectOfType<LosePopup>()!;
-        Assert.True(_host.RunUntil(() => lose.m_noThanksBtn!.gameObject.activeInHierarchy, maxFrames: 600), "the lose popup offered no decline");
-        PointerTaps.Tap(_host, lose.m_noThanksBtn!);
+        Assert.True(PointerTaps.DeclineLosePopup(_host), "the lose popup offered no decline");
         Assert.True(HomeScreen.WaitUntilShown(_host), "the home screen did not come back after the loss");
 
         Assert.True(money.Visible);

@@ -70,7 +70,7 @@ public sealed class LineRewardGaugeMultiplier : ARewardGaugeMultiplier
     protected override void StartMovement(float duration)
     {
         if (m_cursorRectTfm is not { } cursor) return;
-        m_xTween = DOTween.To(() => cursor.anchoredPosition.X, x => SetCursorX(cursor, x), m_cursorXPoses.Y, duration)
+        m_xTween = Tweens.To(() => cursor.anchoredPosition.X, x => SetCursorX(cursor, x), m_cursorXPoses.Y, duration)
             .SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo).SetUpdate(true);
     }
 

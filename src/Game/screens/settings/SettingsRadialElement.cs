@@ -60,7 +60,7 @@ public sealed class SettingsRadialElement : SettingsElement
         }
         else
         {
-            m_seq = DOTween.Sequence();
+            m_seq = Tweens.Sequence();
             if (m_DotRectTfm is not null) m_seq.Append(m_DotRectTfm.DOAnchorPos(new Vector2(dotX, m_DotRectTfm.anchoredPosition.Y), SlideSeconds).SetEase(Ease.Linear));
             if (m_radialBackColorImg is not null) m_seq.Join(m_radialBackColorImg.DOColor(back, SlideSeconds).SetEase(Ease.Linear));
             if (offLabel is not null) m_seq.Join(offLabel.DOFade(offAlpha, SlideSeconds).SetEase(Ease.Linear));

@@ -119,7 +119,8 @@ public sealed class CharacterSelection : AUIPanel
     protected override void OnDisable()
     {
         isShown = false;
-        if (UIManager is not { } manager) return;
+        // Back to the home screen, unless the navigation bar has already moved on to another screen.
+        if (UIManager is not { } manager || manager.currentPanel is not (CharacterSelection or MainPanel or null)) return;
         manager.OpenPanel<MainPanel>();
         if (manager.HasTopCanvas<UIBackgroundTopCanvas>()) manager.GetTopCanvas<UIBackgroundTopCanvas>().Visible = false;
         if (manager.HasTopCanvas<WorldProgressionTopCanvas>())

@@ -40,7 +40,8 @@ public sealed class ItemUnlockGauge : Component
 
     public void SetInstantInitValue(Sprite? preview)
     {
-        if (m_perviewImg is not null) m_perviewImg.sprite = preview;
+        // A skin without its locked icon keeps the gauge's own picture rather than a blank square.
+        if (m_perviewImg is not null && preview is not null) m_perviewImg.sprite = preview;
         if (m_innerGaugeRawImg is not null) m_innerGaugeRawImg.color = m_innerGaugeRawImg.color.WithAlpha(0f);
         SetAll(m_notCompleteGOArray, true);
         SetAll(m_completedGOArray, false);
@@ -59,7 +60,7 @@ public sealed class ItemUnlockGauge : Component
         m_innerGaugeRawImg?.DOFade(1f, HighlightInSeconds);
         if (m_gaugeRectTfm is not null)
             m_gaugeRectTfm.DOSizeDelta(new Vector2(m_targetProgression * 100f, m_gaugeRectTfm.sizeDelta.Y), m_gaugeTimer);
-        DOTween.To(() => m_currentProgression, value =>
+        Tweens.To(() => m_currentProgression, value =>
         {
             m_currentProgression = value;
             if (m_completionPercentTxt is not null)

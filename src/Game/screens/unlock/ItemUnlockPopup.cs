@@ -101,7 +101,7 @@ public sealed class ItemUnlockPopup : AClosablePopup
         SetScale(m_titleRectTransform, 0f);
         SetScale(m_closeBtnRectTransform, 0f);
         m_tweenSequence?.Kill();
-        m_tweenSequence = DOTween.Sequence();
+        m_tweenSequence = Tweens.Sequence();
         if (m_canvasGroup is not null) m_tweenSequence.Append(m_canvasGroup.DOFade(1f, 0.2f).SetEase(Ease.OutQuart));
         if (m_toolRectTransform is not null) m_tweenSequence.Join(m_toolRectTransform.transform.DOScale(1f, m_showDuration).SetEase(Ease.OutBack));
         if (m_titleRectTransform is not null) m_tweenSequence.Join(m_titleRectTransform.transform.DOScale(1f, m_showDuration - 0.1f));
@@ -116,7 +116,7 @@ public sealed class ItemUnlockPopup : AClosablePopup
         if (m_canvasGroup is not null) m_canvasGroup.blocksRaycasts = false;
         if (_delay != 0f) yield return new WaitForSeconds(_delay);
         m_tweenSequence?.Kill();
-        m_tweenSequence = DOTween.Sequence();
+        m_tweenSequence = Tweens.Sequence();
         if (m_canvasGroup is not null) m_tweenSequence.Append(m_canvasGroup.DOFade(0f, m_hideDuration).SetEase(Ease.OutQuart));
         if (!_instant) yield return m_hideDurationWFS;
         OnHideFinished();

@@ -74,7 +74,7 @@ public abstract class AVsPlayerDisplay : Component
         var sweep = m_gradientFXPosArray[p_index];
         m_gradientFXArray[p_index]?.Kill();
         shine.anchoredPosition = new Vector2(sweep.X, shine.anchoredPosition.Y);
-        m_gradientFXArray[p_index] = DOTween.To(() => shine.anchoredPosition.X,
+        m_gradientFXArray[p_index] = Tweens.To(() => shine.anchoredPosition.X,
             x => shine.anchoredPosition = new Vector2(x, shine.anchoredPosition.Y), sweep.Y, 0.6f).SetEase(Ease.Linear);
     }
 

@@ -34,7 +34,7 @@ public sealed class VsPlayerGauge : AVsPlayerDisplay
         {
             m_gaugeTween?.Kill();
             float width = Width(p_playerValue / p_maxValue * 100f);
-            m_gaugeTween = DOTween.To(() => gauge.sizeDelta.X, x => gauge.sizeDelta = new Vector2(x, gauge.sizeDelta.Y), width, 1f)
+            m_gaugeTween = Tweens.To(() => gauge.sizeDelta.X, x => gauge.sizeDelta = new Vector2(x, gauge.sizeDelta.Y), width, 1f)
                 .SetEase(Ease.OutQuad);
         }
         SweepShine(p_index);

@@ -29,7 +29,7 @@ public sealed class VsPlayerInfo : AVsPlayerDisplay
         {
             if (Card(i) is not { } card) continue;
             float shown = m_playerInfoPosArray[i].Y;
-            m_playerInfoMoveTweenArray[i] = DOTween.To(() => card.anchoredPosition.X,
+            m_playerInfoMoveTweenArray[i] = Tweens.To(() => card.anchoredPosition.X,
                     x => card.anchoredPosition = new Vector2(x, card.anchoredPosition.Y), shown, SlideSeconds)
                 .SetEase(Ease.OutQuad).SetDelay(SlideDelaySeconds);
         }
