@@ -64,7 +64,6 @@ public sealed class DesktopHost
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
-        _window.Restore(_runtime);
         int exitCode = RunFrames();
         Raylib.CloseWindow();
         return exitCode;
@@ -95,6 +94,8 @@ public sealed class DesktopHost
         // with the fonts only from the first frame on, so every label is laid out with the same metrics.
         using var ui = new UI.UIRenderer(_runtime.assets.assetsFolder);
         if (!Started()) return 1;
+        // After the start, which may still be writing the preferences on its own thread until then.
+        _window.Restore(_runtime);
         ui.UseForTextLayout();
         // Without a sound output the game runs silent, with the same timing.
         using var audio = RaylibAudioDevice.Attach(_runtime.audio);
