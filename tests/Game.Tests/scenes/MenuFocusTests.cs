@@ -75,27 +75,26 @@ public sealed class MenuFocusTests : IDisposable
         return win;
     }
 
-    // The home screen: settings at the top, the play button, the three upgrade cards side by side
-    // below it, and the navigation bar's shop, home and skins tabs at the bottom.
+    // The home screen: settings at the top, the three upgrade cards down the sides (launch and cash on
+    // the left, win bonus on the right), the play button, and the navigation bar's shop, home and skins
+    // tabs at the bottom.
     [Theory]
     [InlineData("Tab", "PlayBtn")]            // the first key shows the frame on the main action
-    [InlineData("Tab Tab", "Upgrade0/FreeBtn")]
-    [InlineData("Tab Tab Tab Tab Tab", "Shop")]
-    [InlineData("Tab Tab Tab Tab Tab Tab Tab Tab", "Settings")]
+    [InlineData("Tab Tab", "Shop")]
+    [InlineData("Tab Tab Tab Tab Tab", "Settings")]
+    [InlineData("Tab Tab Tab Tab Tab Tab", "Upgrade0/FreeBtn")]
     [InlineData("Tab Tab Tab Tab Tab Tab Tab Tab Tab", "PlayBtn")]    // round again
-    [InlineData("Tab Shift+Tab", "Settings")]
-    [InlineData("Tab Up", "Settings")]
-    [InlineData("Tab Down", "Upgrade1/FreeBtn")]
-    [InlineData("Tab Down Left", "Upgrade0/FreeBtn")]
-    [InlineData("Tab Down Right", "Upgrade2/FreeBtn")]
-    [InlineData("Tab Down Down", "Home")]
-    [InlineData("Tab Down Down Right", "Skins")]
-    [InlineData("Tab Down Down Down", "Home")]      // nothing that way: it stays
+    [InlineData("Tab Shift+Tab", "Upgrade1/FreeBtn")]
+    [InlineData("Tab Up", "Upgrade1/FreeBtn")]
+    [InlineData("Tab Down", "Home")]
+    [InlineData("Tab Down Down", "Home")]      // nothing that way: it stays
+    [InlineData("Tab Down Left", "Shop")]
+    [InlineData("Tab Down Right", "Skins")]
     [InlineData("Tab Down Up", "PlayBtn")]
-    [InlineData("PadDown PadDown PadDown", "Home")]
-    [InlineData("PadDown PadDown PadDown PadUp", "Upgrade1/FreeBtn")]
-    [InlineData("StickDown StickDown StickDown", "Home")]
-    [InlineData("StickDown StickDown StickRight", "Upgrade2/FreeBtn")]
+    [InlineData("PadDown PadDown", "Home")]
+    [InlineData("PadDown PadDown PadRight", "Skins")]
+    [InlineData("StickDown StickDown", "Home")]
+    [InlineData("StickDown StickDown StickLeft", "Shop")]
     public void Home_screen_focus_order(string keys, string focused)
     {
         _game.WaitForHome();
@@ -157,7 +156,7 @@ public sealed class MenuFocusTests : IDisposable
     public void The_mouse_hides_the_frame_and_the_next_key_brings_it_back_where_it_was_without_moving_it()
     {
         _game.WaitForHome();
-        Press("Tab Down Down");
+        Press("Tab Down");
         var home = focus.focused!;
         Assert.Equal("Home", home.name);
 
@@ -169,7 +168,7 @@ public sealed class MenuFocusTests : IDisposable
         Assert.Same(home, focus.focused);
         Assert.True(FrameShownOn(home));
         Press("Up");
-        Assert.Equal("Upgrade1/FreeBtn", Label(focus.focused));
+        Assert.Equal("PlayBtn", focus.focused?.name);
     }
 
     [Fact]
@@ -197,7 +196,7 @@ public sealed class MenuFocusTests : IDisposable
         var settings = _game.ui!.GetPopup<SettingsPopup>();
         var controls = settings.GetComponentsInChildren<SettingsControlsElement>(includeInactive: true).Single();
 
-        Press("Tab Shift+Tab");
+        Press("Tab Tab Tab Tab Tab");
         Assert.Equal("Settings", focus.focused?.name);
         PressOnce(Key.Enter);
         Assert.True(_game.RunUntil(() => settings.isActiveAndEnabled && settings.CanClick, 2f), "the settings never opened");
