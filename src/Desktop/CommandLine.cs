@@ -15,6 +15,9 @@ sealed class CommandLine
           --screenshot FILE  write a PNG of the last frame to FILE before quitting
           --scene NAME       start in the project's scene NAME (e.g. LookDev) instead of the first
           --level N          play catalogue level N (0 is the first) at once, then the next on a win
+          --record FILE      write a replay of what is played to FILE (on quit, and on a crash)
+          --replay FILE      play the replay FILE back in the window (on a fresh save), then quit;
+                             exit code 3 when it plays out differently from its recording
           --help             show this text and exit
         """;
 
@@ -32,6 +35,12 @@ sealed class CommandLine
 
     public bool help { get; private set; }
 
+    /// <summary>Absolute path of the replay to write, or null.</summary>
+    public string? record { get; private set; }
+
+    /// <summary>Absolute path of the replay to play back, or null.</summary>
+    public string? replay { get; private set; }
+
     /// <summary>Reads <paramref name="args"/>; on a mistake returns false with a one-line <paramref name="error"/>.</summary>
     public static bool TryParse(string[] args, out CommandLine options, out string error)
     {
@@ -45,7 +54,7 @@ sealed class CommandLine
                 options.help = true;
                 continue;
             }
-            if (option is not ("--data-dir" or "--frames" or "--screenshot" or "--scene" or "--level"))
+            if (option is not ("--data-dir" or "--frames" or "--screenshot" or "--scene" or "--level" or "--record" or "--replay"))
             {
                 error = $"Unknown option '{option}'.";
                 return false;
@@ -86,7 +95,19 @@ sealed class CommandLine
                     }
                     options.level = level;
                     break;
+                case "--record":
+                    options.record = Path.GetFullPath(value);
+                    break;
+                case "--replay":
+                    options.replay = Path.GetFullPath(value);
+                    break;
             }
+        }
+        // A replay starts where its recording did, on a save of its own.
+        if (options.replay is not null && (options.level is not null || options.record is not null || options.dataDir is not null || options.scene is not null))
+        {
+            error = "Option '--replay' plays its file as recorded: it takes no '--level', '--record', '--data-dir' or '--scene'.";
+            return false;
         }
         return true;
     }

@@ -26,7 +26,27 @@ static class Program
             return 0;
         }
 
-        string dataFolder = DataFolder.Resolve(options.dataDir);
+        // A replay file is read before anything is written: a broken one changes nothing.
+        if (!ReplayRun.TryCreate(options, out var replayRun, out string replayError))
+        {
+            Console.Error.WriteLine(replayError);
+            return 1;
+        }
+        // A replay plays on a fresh save of its own, never on the player's.
+        string dataFolder = replayRun is { replaying: true } ? Directory.CreateTempSubdirectory("fling-run-replay-").FullName : DataFolder.Resolve(options.dataDir);
+        try
+        {
+            return Run(options, dataFolder, replayRun);
+        }
+        finally
+        {
+            replayRun?.SaveRecording();
+            if (replayRun is { replaying: true }) Directory.Delete(dataFolder, recursive: true);
+        }
+    }
+
+    static int Run(CommandLine options, string dataFolder, ReplayRun? replayRun)
+    {
         if (!DataFolder.TryPrepare(dataFolder, out string folderError))
         {
             Console.Error.WriteLine(folderError);
@@ -43,6 +63,7 @@ static class Program
             dataFolder = dataFolder,
             // The game's component and record types, which the scene files name.
             assemblies = [Assembly.Load("Velmor.Game")],
+            utcNow = replayRun is null ? () => DateTime.UtcNow : () => replayRun.clock.utcNow,
         });
 
         // After Create: a new runtime clears every static, the log's sinks included.
@@ -51,6 +72,8 @@ static class Program
         Log.AddSink(logFile.Write);
         Log.Info($"Fling Run starting with the data folder {dataFolder}");
         Velmor.GameManager.requestedLevel = options.level;
+        // A crash that escapes the frame loop must not cost the recording of what led to it.
+        if (options.record is not null) AppDomain.CurrentDomain.UnhandledException += (_, _) => replayRun?.SaveRecording();
 
         // Every asset is checked before anything runs, so a broken file stops the game at once with
         // its name and member instead of when a level first needs it. The messages name the file and
@@ -58,6 +81,11 @@ static class Program
         var problems = runtime.assets.ValidateAll();
         foreach (var problem in problems) Log.Error(problem.Message);
         if (problems.Count > 0) return 1;
+        if (replayRun is not null && !replayRun.Attach(runtime, out string levelError))
+        {
+            Log.Error(levelError);
+            return 1;
+        }
         try
         {
             runtime.Start(options.scene);
@@ -68,11 +96,18 @@ static class Program
             return 1;
         }
 
+        var window = new DesktopHostOptions();
         var host = new DesktopHost(runtime, new DesktopHostOptions
         {
             frameLimit = options.frames,
             screenshotPath = options.screenshot,
+            frameHook = replayRun?.hook,
+            ignorePlayerInput = replayRun is { replaying: true },
+            clock = replayRun?.clock,
+            width = replayRun?.screen?.width ?? window.width,
+            height = replayRun?.screen?.height ?? window.height,
         });
-        return host.Run();
+        int exitCode = host.Run();
+        return replayRun?.ReportReplay(exitCode) ?? exitCode;
     }
 }

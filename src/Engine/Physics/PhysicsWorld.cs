@@ -47,6 +47,7 @@ internal sealed partial class PhysicsWorld : IDisposable
     public static PhysicsWorld Create(Runtime runtime)
     {
         s_current?.Dispose();
+        RestartJitterIds();
         s_current = new PhysicsWorld(runtime);
         return s_current;
     }
