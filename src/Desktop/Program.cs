@@ -40,7 +40,6 @@ static class Program
         }
         finally
         {
-            replayRun?.SaveRecording();
             if (replayRun is { replaying: true }) Directory.Delete(dataFolder, recursive: true);
         }
     }
@@ -72,8 +71,6 @@ static class Program
         Log.AddSink(logFile.Write);
         Log.Info($"Fling Run starting with the data folder {dataFolder}");
         Velmor.GameManager.requestedLevel = options.level;
-        // A crash that escapes the frame loop must not cost the recording of what led to it.
-        if (options.record is not null) AppDomain.CurrentDomain.UnhandledException += (_, _) => replayRun?.SaveRecording();
 
         // Every asset is checked before anything runs, so a broken file stops the game at once with
         // its name and member instead of when a level first needs it. The messages name the file and
@@ -107,7 +104,16 @@ static class Program
             width = replayRun?.screen?.width ?? window.width,
             height = replayRun?.screen?.height ?? window.height,
         });
-        int exitCode = host.Run();
+        int exitCode;
+        try
+        {
+            exitCode = host.Run();
+        }
+        finally
+        {
+            // Written while the log still has its file; a crash in the frame loop gets here too.
+            replayRun?.SaveRecording();
+        }
         return replayRun?.ReportReplay(exitCode) ?? exitCode;
     }
 }
