@@ -38,7 +38,8 @@ sealed class LevelSearch(string assetsFolder, int level, int seed, double budget
     public SearchResult Run()
     {
         var watch = Stopwatch.StartNew();
-        var random = new Random(HashCode.Combine(level, seed));
+        // Not HashCode.Combine: its seed changes from process to process.
+        var random = new Random(level * 7919 + seed);
         int candidates = 0;
         var root = new Plan([], LevelRun.Play(assetsFolder, level, seed, [], keepReplay: false));
         var open = new List<Plan> { root };
@@ -64,8 +65,9 @@ sealed class LevelSearch(string assetsFolder, int level, int seed, double budget
                 if (plan.score > best.score) best = plan;
             }
         }
+        // The furthest it got, for a look in the window (--replay) at what stops it.
         return new SearchResult(level, seed, false, best.flings.Count, best.outcome.playSeconds, best.outcome.cash, candidates,
-            watch.Elapsed.TotalSeconds, best.outcome.x, null);
+            watch.Elapsed.TotalSeconds, best.outcome.x, best.outcome.replay);
     }
 
     static IEnumerable<List<Fling>> Candidates(Plan plan, RunOutcome level, Random random)

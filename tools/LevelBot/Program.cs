@@ -37,7 +37,7 @@ SearchResult Search(int level)
     if (result.replay is { } replay && options.outFolder is { } folder)
     {
         Directory.CreateDirectory(folder);
-        replay.Save(Path.Combine(folder, ResultTable.ReplayFileName(level)));
+        replay.Save(Path.Combine(folder, result.won ? ResultTable.ReplayFileName(level) : ResultTable.BestTryFileName(level)));
     }
     return result;
 }

@@ -8,6 +8,9 @@ static class ResultTable
 {
     public static string ReplayFileName(int level) => $"Level_{level + 1:00}.replay.json";
 
+    /// <summary>A level not won leaves its furthest try under this name, to be looked at with --replay.</summary>
+    public static string BestTryFileName(int level) => $"Level_{level + 1:00}.best-try.json";
+
     public static void Print(IReadOnlyList<SearchResult> results, double wallSeconds)
     {
         Console.WriteLine("level  won  flings  game s  cash  candidates  wall s  best x");

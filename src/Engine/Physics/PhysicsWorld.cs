@@ -35,6 +35,9 @@ internal sealed partial class PhysicsWorld : IDisposable
         _runtime = runtime;
         _filter = new PairFilter(this);
         _world.BroadPhaseFilter = _filter;
+        // Contacts are found in an order that changes from process to process (Jitter hashes pairs
+        // with the runtime's per-process seed); solved in creation order instead, a play repeats exactly.
+        _world.SolveMode = Jitter2.SolveMode.Deterministic;
         _rayPre = RayCandidate;
         _rayPost = RayHitOutside;
         ApplySettingsIfChanged();
