@@ -10,8 +10,9 @@ sealed record SearchResult(int level, int seed, bool won, int flings, float play
 /// Searches a level for a winning plan of flings, best first: the most promising plan found so far (by
 /// progress along the track, cash, and fewest flings) is extended with a handful of candidate flings,
 /// each played from the level's start; plans that lose are dropped; the first plan that wins is kept.
-/// Candidates are aimed throws over the hazards ahead, random throws, and pairs with a second throw in
-/// the air, drawn from a generator seeded by the level, so a search repeats given the same time.
+/// Candidates are aimed throws over the hazards ahead, random throws, throws back out of a corner, and
+/// pairs with a second throw in the air, drawn from a generator seeded by the level, so a search
+/// repeats given the same time.
 /// </summary>
 sealed class LevelSearch(string assetsFolder, int level, int seed, double budgetSeconds)
 {
@@ -25,6 +26,12 @@ sealed class LevelSearch(string assetsFolder, int level, int seed, double budget
     const float FlingCost = 0.25f;
     /// <summary>Each further extension of the same plan ranks it this much lower, so others get their turn.</summary>
     const float RetryCost = 1.5f;
+    /// <summary>
+    /// Each extension of any plan ending in the same stretch of track ranks the plans there this much
+    /// lower: a pocket he keeps landing in stops drawing the whole search.
+    /// </summary>
+    const float CrowdCost = 0.5f;
+    const float StretchLength = 2f;
 
     sealed class Plan(List<Fling> flings, RunOutcome outcome)
     {
@@ -32,8 +39,13 @@ sealed class LevelSearch(string assetsFolder, int level, int seed, double budget
         public RunOutcome outcome { get; } = outcome;
         public int expansions { get; set; }
         public float score => outcome.x + CashWeight * outcome.cash - FlingCost * flings.Count;
-        public float priority => score - RetryCost * expansions;
+        public int stretch => (int)MathF.Floor(outcome.x / StretchLength);
     }
+
+    readonly Dictionary<int, int> _expansionsByStretch = new();
+
+    float Priority(Plan plan) =>
+        plan.score - RetryCost * plan.expansions - CrowdCost * _expansionsByStretch.GetValueOrDefault(plan.stretch);
 
     public SearchResult Run()
     {
@@ -46,9 +58,10 @@ sealed class LevelSearch(string assetsFolder, int level, int seed, double budget
         var best = root;
         while (watch.Elapsed.TotalSeconds < budgetSeconds)
         {
-            var next = open.Where(plan => plan.expansions < MaxExpansionsPerPlan).MaxBy(plan => plan.priority);
+            var next = open.Where(plan => plan.expansions < MaxExpansionsPerPlan).MaxBy(Priority);
             if (next is null) break;
             next.expansions++;
+            _expansionsByStretch[next.stretch] = _expansionsByStretch.GetValueOrDefault(next.stretch) + 1;
             foreach (var candidate in Candidates(next, root.outcome, random))
             {
                 if (watch.Elapsed.TotalSeconds >= budgetSeconds) break;
@@ -75,15 +88,22 @@ sealed class LevelSearch(string assetsFolder, int level, int seed, double budget
         var from = plan.outcome;
         for (int i = 0; i < CandidatesPerExpansion; i++)
         {
-            switch (i % 5)
+            switch (i % 10)
             {
                 case 0:
                 case 1:
-                    yield return [AimedFling(from, level, 3f + 9f * random.NextSingle())];
-                    break;
                 case 2:
                 case 3:
+                    yield return [AimedFling(from, level, 3f + 9f * random.NextSingle())];
+                    break;
+                case 4:
+                case 5:
+                case 6:
                     yield return [new Fling(0, 15f + 75f * random.NextSingle(), 0.3f + 0.7f * random.NextSingle())];
+                    break;
+                case 7:
+                    // Back up and out of a corner, to try again from there.
+                    yield return [new Fling(0, 95f + 70f * random.NextSingle(), 0.3f + 0.6f * random.NextSingle())];
                     break;
                 default:
                     // Up first, then on again before he comes down: over a wall too high for one throw.

@@ -38,6 +38,9 @@ internal sealed partial class PhysicsWorld : IDisposable
         // Contacts are found in an order that changes from process to process (Jitter hashes pairs
         // with the runtime's per-process seed); solved in creation order instead, a play repeats exactly.
         _world.SolveMode = Jitter2.SolveMode.Deterministic;
+        // Whether a resting body falls asleep also differed between processes; a level has few moving
+        // bodies, so they stay awake.
+        _world.AllowDeactivation = false;
         _rayPre = RayCandidate;
         _rayPost = RayHitOutside;
         ApplySettingsIfChanged();
