@@ -38,9 +38,6 @@ internal sealed partial class PhysicsWorld : IDisposable
         // Contacts are found in an order that changes from process to process (Jitter hashes pairs
         // with the runtime's per-process seed); solved in creation order instead, a play repeats exactly.
         _world.SolveMode = Jitter2.SolveMode.Deterministic;
-        // Whether a resting body falls asleep also differed between processes; a level has few moving
-        // bodies, so they stay awake.
-        _world.AllowDeactivation = false;
         _rayPre = RayCandidate;
         _rayPost = RayHitOutside;
         ApplySettingsIfChanged();
@@ -103,6 +100,7 @@ internal sealed partial class PhysicsWorld : IDisposable
         if (ReferenceEquals(settings, _appliedSettings)) return;
         _appliedSettings = settings;
         gravity = settings.gravity;
+        _world.AllowDeactivation = settings.sleepingBodies;
         layers.Load(settings.layerCollisionMasks);
     }
 
