@@ -25,33 +25,39 @@ public class LevelBenchmarks
     int _frame;
 
     [GlobalSetup(Target = nameof(FrameWithThePlayerFlying))]
-    public void SetupPlay() => StartBusiestLevel();
+    public void SetupPlay() => StartBusiestLevelForPlay();
 
     [GlobalSetup(Target = nameof(AssembleEightRooms))]
     public void SetupAssembly()
     {
-        StartBusiestLevel();
+        StartBusiestLevelForPlay();
         // Only the laying out is measured, not a level in play beside it.
         GameManager.Instance!.RemoveCurrentLevel();
         _host.Step();
     }
 
-    void StartBusiestLevel()
+    void StartBusiestLevelForPlay()
     {
-        _host = HeadlessHost.Create(AssetsFolder(), [typeof(GameManager).Assembly]);
+        _host = StartBusiestLevel();
+        _player = GameManager.Instance!.level!.player!;
+        _levelTemplate = ApplicationManager.assets.gameLevels![BusiestLevel];
+    }
+
+    /// <summary>A headless run of the shipped game in the busiest level, input allowed, play going on whatever happens.</summary>
+    internal static HeadlessHost StartBusiestLevel()
+    {
+        var host = HeadlessHost.Create(AssetsFolder(), [typeof(GameManager).Assembly]);
         SocialSdk.initializationDelaySeconds = 0f;
         GameManager.requestedLevel = BusiestLevel;
-        _host.runtime.Start();
-        if (!_host.RunUntil(() => GameManager.Instance?.level is { canInput: true }, maxFrames: 2000))
+        host.runtime.Start();
+        if (!host.RunUntil(() => GameManager.Instance?.level is { canInput: true }, maxFrames: 2000))
             throw new InvalidOperationException("The busiest level never took input.");
         // Play goes on whatever the stick-man hits: no reload between measured frames.
         EngineObject.Destroy(EngineObject.FindObjectOfType<LevelLoop>()!.gameObject);
-        var level = GameManager.Instance!.level!;
-        _player = level.player!;
-        _levelTemplate = ApplicationManager.assets.gameLevels![BusiestLevel];
         Time.timeScale = 1f;
         Time.fixedDeltaTime = 0.02f;
-        _host.Step();
+        host.Step();
+        return host;
     }
 
     [GlobalCleanup]

@@ -6,7 +6,7 @@ using Velmor.LevelChecks;
 
 using var host = HeadlessHost.Create(AssetsFolder(), [typeof(Velmor.LevelBlock).Assembly]);
 var blocks = BlockCheck.BlockIds(host.runtime);
-var problems = BlockCheck.CheckAll(host);
+var problems = BlockCheck.CheckAll(host).Concat(OpponentCheck.CheckAll(host)).ToList();
 foreach (var problem in problems) Console.WriteLine(problem);
 Console.WriteLine(problems.Count == 0
     ? $"{blocks.Count} blocks checked, no problems."

@@ -10,10 +10,11 @@ foreach (var (name, clip) in StickManClips.All(writer)) Json.Write(assets, "anim
 Json.Write(assets, StickManRig.ControllerId, StickManController.Build());
 Json.Write(assets, StickManRig.TemplateId, StickManRig.Template());
 foreach (var (id, node) in Van.Assets()) Json.Write(assets, id, node);
-foreach (var colour in Skins.All.SelectMany(UsedColours).Distinct())
+foreach (var colour in Skins.All.Concat(Opponents.All).SelectMany(UsedColours).Distinct())
     Json.Write(assets, SkinTemplate.MaterialId(colour), SkinTemplate.Material(Skins.Palette[colour]));
 var toon = JsonNode.Parse(File.ReadAllText(Path.Combine(assets, "shaders/toon.json")))!.AsObject();
 foreach (var skin in Skins.All) Json.Write(assets, SkinTemplate.Id(skin), SkinTemplate.Template(skin, toon));
+foreach (var outfit in Opponents.All) Json.Write(assets, Opponents.Id(outfit), Opponents.Template(outfit, toon));
 Json.Write(assets, SkinShowcase.SceneId, SkinShowcase.Scene());
 
 static IEnumerable<string> UsedColours(Skins.Skin skin) => [skin.outfit, skin.face, .. skin.accessories.Select(a => a.colour)];

@@ -5,8 +5,8 @@ namespace RigClips;
 /// <summary>
 /// A skin template: a root holding the skin component, with a copy of the stick-man below it painted in
 /// the skin's colours, its accessories on the bones, and the visual that the game swaps clips on and
-/// flashes through the instanced renderer. The ragdoll's objects are tagged "Player", so a contact with
-/// any limb of the worn skin counts as one with the player.
+/// flashes through the instanced renderer. A player skin's ragdoll objects are tagged "Player", so a
+/// contact with any limb of the worn skin counts as one with the player.
 /// </summary>
 static class SkinTemplate
 {
@@ -37,13 +37,37 @@ static class SkinTemplate
     /// <param name="shader">The toon shader's asset, whose properties the instanced renderer records.</param>
     public static JsonObject Template(Skins.Skin skin, JsonObject shader)
     {
+        var rig = Visual(skin, shader, tagLimbsAsPlayer: true);
+        var bag = skin.accessories.Single(a => a.name == skin.bag);
+        return new JsonObject
+        {
+            ["$template"] = true,
+            ["name"] = skin.name,
+            ["components"] = new JsonArray(new JsonObject
+            {
+                ["$type"] = "Velmor.CharacterSkin",
+                ["characterVisual"] = Json.Ref(Rig),
+                ["name"] = skin.name,
+                ["isUnlock"] = true,
+                ["bag"] = Json.Ref(PathOf(bag)),
+            }),
+            ["children"] = new JsonArray(rig),
+        };
+    }
+
+    /// <summary>
+    /// The dressed stick-man with its visual and instanced renderer, as the child "StickMan" of a template.
+    /// Only the player's skins tag the limbs "Player"; the other characters' limbs must not count as his.
+    /// </summary>
+    public static JsonObject Visual(Skins.Skin skin, JsonObject shader, bool tagLimbsAsPlayer)
+    {
         var rig = StickManRig.Template();
         rig.Remove("$template");
         rig["name"] = Rig;
         NestReferences(rig);
 
         var renderers = new JsonArray();
-        Dress(rig, Rig, skin, renderers);
+        Dress(rig, Rig, skin, renderers, tagLimbsAsPlayer);
         var rigComponents = rig["components"]!.AsArray();
         rigComponents.Add(new JsonObject
         {
@@ -60,22 +84,7 @@ static class SkinTemplate
             ["attachedRenderer"] = renderers,
             ["serializedPropertyValues"] = PropertyRecord(shader, Material(Skins.Palette[skin.outfit])),
         });
-
-        var bag = skin.accessories.Single(a => a.name == skin.bag);
-        return new JsonObject
-        {
-            ["$template"] = true,
-            ["name"] = skin.name,
-            ["components"] = new JsonArray(new JsonObject
-            {
-                ["$type"] = "Velmor.CharacterSkin",
-                ["characterVisual"] = Json.Ref(Rig),
-                ["name"] = skin.name,
-                ["isUnlock"] = true,
-                ["bag"] = Json.Ref(PathOf(bag)),
-            }),
-            ["children"] = new JsonArray(rig),
-        };
+        return rig;
     }
 
     /// <summary>
@@ -115,10 +124,10 @@ static class SkinTemplate
     }
 
     /// <summary>Paints the meshes below <paramref name="node"/>, tags the ragdoll's objects and hangs the accessories on their bones, collecting every renderer's path.</summary>
-    static void Dress(JsonObject node, string path, Skins.Skin skin, JsonArray renderers)
+    static void Dress(JsonObject node, string path, Skins.Skin skin, JsonArray renderers, bool tagLimbsAsPlayer)
     {
         var components = node["components"]?.AsArray() ?? [];
-        if (components.Any(c => (string?)c!["$type"] == "Engine.Rigidbody")) node["tag"] = "Player";
+        if (tagLimbsAsPlayer && components.Any(c => (string?)c!["$type"] == "Engine.Rigidbody")) node["tag"] = "Player";
         if (components.FirstOrDefault(c => (string?)c!["$type"] == "Engine.MeshRenderer") is JsonObject renderer)
         {
             var colour = (string?)node["name"] == "Skull" ? skin.face : skin.outfit;
@@ -127,7 +136,7 @@ static class SkinTemplate
         }
         var children = node["children"]?.AsArray();
         foreach (var child in children ?? [])
-            Dress(child!.AsObject(), path + "/" + (string?)child["name"], skin, renderers);
+            Dress(child!.AsObject(), path + "/" + (string?)child["name"], skin, renderers, tagLimbsAsPlayer);
 
         var worn = skin.accessories.Where(a => a.bone == (string?)node["name"]).ToArray();
         if (worn.Length == 0) return;

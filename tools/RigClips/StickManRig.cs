@@ -12,6 +12,7 @@ static class StickManRig
 {
     public const string TemplateId = "templates/characters/stickman";
     public const string ControllerId = "animation/stickman/StickMan";
+    public const string CharacterLayer = "Character";
 
     public static readonly Rig rig = Build();
 
@@ -178,6 +179,8 @@ static class StickManRig
         return new JsonObject
         {
             ["name"] = part.bone,
+            // Characters have a layer of their own, so the chaser's navigation grid sees walls, not people.
+            ["layer"] = CharacterLayer,
             ["position"] = Json.Vector(bone.restPosition),
             ["components"] = components,
             ["children"] = children,

@@ -113,17 +113,5 @@ public sealed class LevelRunTests : IDisposable
         return manager.level!;
     }
 
-    // A drag from the lower middle of the screen; full intensity is a fifth of the screen's height.
-    void Fling(Vector2 direction, float intensity)
-    {
-        var input = _host.runtime.input;
-        var press = new Vector2(Screen.width * 0.5f, Screen.height * 0.3f);
-        input.SetPointerPosition(press);
-        input.SetPointerDown(true);
-        _host.RunFrames(2);
-        input.SetPointerPosition(press + direction * (intensity * Screen.height / 5f));
-        _host.RunFrames(2);
-        input.SetPointerDown(false);
-        _host.RunFrames(10);
-    }
+    void Fling(Vector2 direction, float intensity) => ScriptedFling.Fling(_host, direction, intensity, framesAfter: 10);
 }

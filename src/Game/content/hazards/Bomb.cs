@@ -3,8 +3,8 @@ using Engine;
 namespace Velmor;
 
 /// <summary>
-/// Goes off when the player touches it: throws every loose body in range away from it, breaks the
-/// destructible props in range, shakes the phone and leaves an explosion behind. It never fails the
+/// Goes off when the player touches it: throws every loose body in range away from it, knocks out the
+/// guards and breaks the destructible props in range, shakes the phone and leaves an explosion behind. It never fails the
 /// level itself; what it throws may land on something that does.
 /// </summary>
 public class Bomb : Component
@@ -38,13 +38,15 @@ public class Bomb : Component
         var position = transform.position;
         foreach (var collider in Physics.OverlapSphere(position, m_explosionRadius))
         {
-            // A kinematic body follows its own motion and ignores the blast, as it ignores forces.
+            // A kinematic body follows its own motion and ignores the blast, as it ignores forces: given a
+            // velocity, it would glide on at that speed forever (a windmill's hub, a guard's animated bones).
             if (collider.GetComponent<Rigidbody>() is { isKinematic: false } body)
             {
                 var away = body.position - position;
                 float distance = away.Length();
                 body.velocity = distance < SamePlaceDistance ? Vector3.Zero : away / distance * m_explosionForce;
             }
+            if (collider.GetComponent<StandingEnemy>() is { alive: true } enemy) enemy.Die();
             collider.GetComponent<Destructible>()?.DestroyObject();
         }
         Haptics.Play(HapticTypes.LightImpact);

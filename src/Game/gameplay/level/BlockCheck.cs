@@ -212,6 +212,8 @@ public static class BlockCheck
             }
         foreach (var collider in colliders)
         {
+            // A switched-off collider (a standing guard's ragdoll) has no place in the world until it is switched on.
+            if (!collider.enabled) continue;
             float x = collider.bounds.center.X;
             if (x < from - GroundTolerance || x > to + GroundTolerance)
                 problems.Add($"track: '{collider.gameObject.name}' of {block.gameObject.name} is at x {x:0.##}, outside its block (x {from:0.##} to {to:0.##})");

@@ -31,6 +31,8 @@ public class Level : Component
     /// <summary>Aiming drag length as a fraction of its full range, 0 to 1; written by the slingshot.</summary>
     public float currentDragMagnitude;
     public Player? player;
+    /// <summary>The chaser's path search over the level's navigation grid.</summary>
+    public PathTracer? pathTracer;
     /// <summary>Set by the end block when it is created.</summary>
     public EndLevelBlock? endBlock;
     /// <summary>Set by the start block when it is created.</summary>

@@ -28,6 +28,9 @@ public class LevelBlock : Component
     /// <summary>The exit anchor; the block's own transform when the template has none.</summary>
     public Transform end => m_end ?? transform;
 
+    /// <summary>The holder whose children are the alternative layouts, or null.</summary>
+    public Transform? layouts => m_layouts;
+
     protected override void Awake() => OnCreated();
 
     /// <summary>A middle block picks its layout; start and end blocks do their own set-up instead.</summary>

@@ -25,6 +25,12 @@ public class LevelGenerator : Component
     /// <summary>The blocks laid out so far, in creation order.</summary>
     public IReadOnlyList<LevelBlock> createdLevelBlocks => m_createdLevelBlocks;
 
+    /// <summary>The block every track starts with.</summary>
+    public StartLevelBlock? startLevelBlock => m_startLevelBlock;
+
+    /// <summary>The middle blocks the track is made of.</summary>
+    public IReadOnlyList<LevelBlock> levelBlocks => m_levelBlocks;
+
     protected override void Start()
     {
         GlobalRandom.InitState(ApplicationManager.datas.totalLevelDoneCount);
