@@ -46,7 +46,6 @@ public sealed class ReplayFile
     {
         WriteIndented = true,
         Converters = { new JsonStringEnumConverter() },
-        RespectRequiredConstructorParameters = true,
     };
 
     /// <summary>Writes the file whole, through a temporary file, so a crash while writing leaves the previous one.</summary>
