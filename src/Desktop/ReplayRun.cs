@@ -76,8 +76,9 @@ sealed class ReplayRun
         if (_recorder is null || _options.record is not { } path) return;
         try
         {
-            _recorder.file.Save(path);
-            Log.Info($"Replay of {_recorder.file.frameCount} frames written to {path}");
+            var file = _recorder.file;
+            file.Save(path);
+            Log.Info($"Replay of {file.frameCount} frames written to {path}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -86,8 +86,7 @@ public sealed class ReplayFileTests : IDisposable
     [Fact]
     public void Equal_frames_are_kept_as_one_run()
     {
-        var file = new ReplayFile();
-        foreach (float seconds in new[] { 0.016f, 0.016f, 0.02f, 0.016f }) file.AddFrame(seconds);
+        var file = new ReplayFile { frames = ReplayFile.Runs([0.016f, 0.016f, 0.02f, 0.016f]) };
 
         Assert.Equal([(2, 0.016f), (1, 0.02f), (1, 0.016f)], file.frames.Select(run => (run.count, run.seconds)));
         Assert.Equal(4, file.frameCount);

@@ -35,11 +35,16 @@ public sealed class ReplayFile
         }
     }
 
-    /// <summary>Appends one frame of <paramref name="seconds"/>, lengthening the last run when it is the same.</summary>
-    public void AddFrame(float seconds)
+    /// <summary>The frames' lengths as runs of equal frames, in order.</summary>
+    public static List<FrameRun> Runs(IReadOnlyList<float> frameSeconds)
     {
-        if (frames.Count > 0 && frames[^1].seconds == seconds) frames[^1].count++;
-        else frames.Add(new FrameRun { count = 1, seconds = seconds });
+        var runs = new List<FrameRun>();
+        foreach (float seconds in frameSeconds)
+        {
+            if (runs.Count > 0 && runs[^1].seconds == seconds) runs[^1].count++;
+            else runs.Add(new FrameRun { count = 1, seconds = seconds });
+        }
+        return runs;
     }
 
     static readonly JsonSerializerOptions Json = new()

@@ -14,6 +14,8 @@ public sealed class ReplayRecorder : IFrameHook
     const float PositionGrid = 16f;
 
     readonly ReplayFile _file;
+    /// <summary>Kept apart from the file, so a frame of a window's ever-changing length costs no new object.</summary>
+    readonly List<float> _frameSeconds = new(capacity: 1 << 14);
     int _frame;
     bool _down;
     Vector2 _position;
@@ -31,7 +33,15 @@ public sealed class ReplayRecorder : IFrameHook
         GameManager.onLevelLoaded += NoteFirstLevel;
     }
 
-    public ReplayFile file => _file;
+    /// <summary>The recording so far.</summary>
+    public ReplayFile file
+    {
+        get
+        {
+            _file.frames = ReplayFile.Runs(_frameSeconds);
+            return _file;
+        }
+    }
 
     public bool finished => false;
 
@@ -44,7 +54,7 @@ public sealed class ReplayRecorder : IFrameHook
             _file.gameVersion = Application.version;
             _file.start.screen = [input.screenWidth, input.screenHeight];
         }
-        _file.AddFrame(realDeltaSeconds);
+        _frameSeconds.Add(realDeltaSeconds);
         bool down = input.pointerDown;
         var position = down || _down ? Snap(input.pointerPosition, input) : _position;
         if (down && !_down) Add(PointerPhase.Down, position);
