@@ -61,6 +61,21 @@ public sealed class ReplayTests(XDisplay display) : IClassFixture<XDisplay>
         Assert.Contains("stopped at frame 120 of 300; the 2 digests so far matched", replayed.stderr);
     }
 
+    [Fact]
+    public void A_replay_from_another_game_version_says_so_plainly()
+    {
+        using var temp = new TempFolder();
+        string committed = Path.Combine(Path.GetDirectoryName(Assets)!, "..", "..", "..", "..", "..", "tests", "Game.Tests", "replays", "Level_01.replay.json");
+        Assert.True(ReplayFile.TryLoad(Path.GetFullPath(committed), out var file, out string error), error);
+        file.gameVersion = "0.0.9";
+        file.Save(temp["old.replay.json"]);
+
+        var run = GameProcess.Run(["--replay", temp["old.replay.json"], "--frames", "60"], display);
+
+        Assert.True(run.exitCode == 0, run.ToString());
+        Assert.Contains("This replay was recorded with game version 0.0.9 and this is version", run.stderr);
+    }
+
     public static TheoryData<string, string> BrokenReplays() => new()
     {
         { """{"format": 1, "gameVersion": "0.1.0", "start": {"level": 0""", "is not valid JSON (is it cut short?)" },
