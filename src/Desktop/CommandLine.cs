@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine;
 
 namespace FlingRun;
 
@@ -18,6 +19,11 @@ sealed class CommandLine
           --record FILE      write a replay of what is played to FILE (on quit, and on a crash)
           --replay FILE      play the replay FILE back in the window (on a fresh save), then quit;
                              exit code 3 when it plays out differently from its recording
+          --show-ad KIND     once the main menu opens, ask for an advertisement (rewarded or
+                             interstitial) as a screen would, until one shows
+          --deliver-notifications
+                             show the reminders that are due through the desktop's notifications
+                             and exit, without opening a window (for a timer while the game is closed)
           --help             show this text and exit
         """;
 
@@ -33,6 +39,9 @@ sealed class CommandLine
     /// <summary>Absolute path; a relative one was taken from the current directory.</summary>
     public string? screenshot { get; private set; }
 
+    /// <summary>An advertisement to ask for once the main menu opens, to try the advertising flow.</summary>
+    public AdFormat? showAd { get; private set; }
+
     public bool help { get; private set; }
 
     /// <summary>Absolute path of the replay to write, or null.</summary>
@@ -40,6 +49,9 @@ sealed class CommandLine
 
     /// <summary>Absolute path of the replay to play back, or null.</summary>
     public string? replay { get; private set; }
+
+    /// <summary>Deliver the due reminders and exit, with no window.</summary>
+    public bool deliverNotifications { get; private set; }
 
     /// <summary>Reads <paramref name="args"/>; on a mistake returns false with a one-line <paramref name="error"/>.</summary>
     public static bool TryParse(string[] args, out CommandLine options, out string error)
@@ -54,7 +66,12 @@ sealed class CommandLine
                 options.help = true;
                 continue;
             }
-            if (option is not ("--data-dir" or "--frames" or "--screenshot" or "--scene" or "--level" or "--record" or "--replay"))
+            if (option == "--deliver-notifications")
+            {
+                options.deliverNotifications = true;
+                continue;
+            }
+            if (option is not ("--data-dir" or "--frames" or "--screenshot" or "--scene" or "--level" or "--show-ad" or "--record" or "--replay"))
             {
                 error = $"Unknown option '{option}'.";
                 return false;
@@ -101,12 +118,21 @@ sealed class CommandLine
                 case "--replay":
                     options.replay = Path.GetFullPath(value);
                     break;
+                case "--show-ad":
+                    if (value is not ("rewarded" or "interstitial"))
+                    {
+                        error = $"Option '--show-ad' needs 'rewarded' or 'interstitial'; got '{value}'.";
+                        return false;
+                    }
+                    options.showAd = value == "rewarded" ? AdFormat.Rewarded : AdFormat.Interstitial;
+                    break;
             }
         }
         // A replay starts where its recording did, on a save of its own.
-        if (options.replay is not null && (options.level is not null || options.record is not null || options.dataDir is not null || options.scene is not null))
+        if (options.replay is not null && (options.level is not null || options.record is not null || options.dataDir is not null
+            || options.scene is not null || options.showAd is not null || options.deliverNotifications))
         {
-            error = "Option '--replay' plays its file as recorded: it takes no '--level', '--record', '--data-dir' or '--scene'.";
+            error = "Option '--replay' plays its file as recorded: it takes no '--level', '--record', '--data-dir', '--scene', '--show-ad' or '--deliver-notifications'.";
             return false;
         }
         return true;

@@ -51,6 +51,8 @@ static class Program
             Console.Error.WriteLine(folderError);
             return 1;
         }
+        if (options.deliverNotifications) return DeliverNotifications(dataFolder);
+
         // Raylib's own F12 capture (built into the library, it cannot be switched off) writes
         // screenshotNNN.png into the working directory: keep those in the data folder too, not wherever
         // the game was started from. Every path the game uses is absolute by now.
@@ -71,6 +73,7 @@ static class Program
         Log.AddSink(logFile.Write);
         Log.Info($"Fling Run starting with the data folder {dataFolder}");
         Velmor.GameManager.requestedLevel = options.level;
+        AdsManagement.RequestedAdvertisement.format = options.showAd;
 
         // Every asset is checked before anything runs, so a broken file stops the game at once with
         // its name and member instead of when a level first needs it. The messages name the file and
@@ -115,5 +118,15 @@ static class Program
             replayRun?.SaveRecording();
         }
         return replayRun?.ReportReplay(exitCode) ?? exitCode;
+    }
+
+    // For a user timer while the game is closed: no window, no runtime, and the game's log of its last
+    // run is left alone; the lines go to standard error (the timer's journal).
+    static int DeliverNotifications(string dataFolder)
+    {
+        Log.AddSink(Log.ConsoleSink);
+        int delivered = NotificationDelivery.DeliverDue(dataFolder, DateTime.UtcNow, FreedesktopNotifications.sessionBusAddress);
+        Log.Info($"Delivered {delivered} due notification(s).");
+        return 0;
     }
 }

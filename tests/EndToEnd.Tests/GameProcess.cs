@@ -35,9 +35,11 @@ sealed class GameProcess : IDisposable
 
     /// <summary>
     /// Starts FlingRun.dll from <paramref name="folder"/> (its build output by default) in
-    /// <paramref name="workingDirectory"/>, on <paramref name="display"/> when given (else with no display).
+    /// <paramref name="workingDirectory"/>, on <paramref name="display"/> when given (else with no display),
+    /// on the session bus at <paramref name="sessionBus"/> when given (else with none).
     /// </summary>
-    public GameProcess(IEnumerable<string> arguments, XDisplay? display = null, string? folder = null, string? workingDirectory = null)
+    public GameProcess(IEnumerable<string> arguments, XDisplay? display = null, string? folder = null, string? workingDirectory = null,
+        string? sessionBus = null)
     {
         string program = Path.Combine(folder ?? OutputFolder, "FlingRun.dll");
         Assert.True(File.Exists(program), $"The game is not built: {program} is missing.");
@@ -53,6 +55,9 @@ sealed class GameProcess : IDisposable
         foreach (var argument in arguments) start.ArgumentList.Add(argument);
         start.Environment.Remove("DISPLAY");
         if (display is not null) start.Environment["DISPLAY"] = display.name;
+        // Never the real desktop's notifications either.
+        start.Environment.Remove("DBUS_SESSION_BUS_ADDRESS");
+        if (sessionBus is not null) start.Environment["DBUS_SESSION_BUS_ADDRESS"] = sessionBus;
         start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
         // Never the real player's folder, even for a run that forgets --data-dir.
         start.Environment["XDG_DATA_HOME"] = Path.Combine(Path.GetTempPath(), "fling-run-e2e-xdg");
@@ -64,9 +69,10 @@ sealed class GameProcess : IDisposable
     }
 
     /// <summary>Runs the game to its end.</summary>
-    public static RunResult Run(IEnumerable<string> arguments, XDisplay? display = null, string? folder = null, string? workingDirectory = null)
+    public static RunResult Run(IEnumerable<string> arguments, XDisplay? display = null, string? folder = null, string? workingDirectory = null,
+        string? sessionBus = null)
     {
-        using var game = new GameProcess(arguments, display, folder, workingDirectory);
+        using var game = new GameProcess(arguments, display, folder, workingDirectory, sessionBus);
         return game.WaitForExit();
     }
 

@@ -14,6 +14,8 @@ public sealed class StartupTests
     [InlineData("--screenshot")]
     [InlineData("--level", "one")]
     [InlineData("--level", "-1")]
+    [InlineData("--show-ad", "banner")]
+    [InlineData("--show-ad")]
     public void A_mistaken_command_line_prints_the_usage_to_stderr_and_exits_2(params string[] arguments)
     {
         var run = GameProcess.Run(arguments);

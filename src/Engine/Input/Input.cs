@@ -11,14 +11,15 @@ public static class Input
 
     static InputState state => Runtime.Current.input;
 
-    public static int touchCount => state.touchCount;
+    /// <summary>0 while an overlay captures the touches (a full-screen advertisement): the game underneath sees none.</summary>
+    public static int touchCount => state.touchesCaptured ? 0 : state.touchCount;
 
     /// <summary>The touch at <paramref name="index"/> (0 only); outside the range, a default touch and an error.</summary>
     public static Touch GetTouch(int index)
     {
-        if (index < 0 || index >= state.touchCount)
+        if (index < 0 || index >= touchCount)
         {
-            Log.Error($"Touch index {index} out of bounds (touch count {state.touchCount}).");
+            Log.Error($"Touch index {index} out of bounds (touch count {touchCount}).");
             return default;
         }
         return state.touch;
@@ -27,9 +28,9 @@ public static class Input
     /// <summary>Pointer position in pixels from the bottom left of the screen.</summary>
     public static Vector2 mousePosition => state.pointerPosition;
 
-    public static bool GetMouseButton(int button) => button == 0 && state.touchCount > 0 && state.touch.phase is TouchPhase.Began or TouchPhase.Moved or TouchPhase.Stationary;
-    public static bool GetMouseButtonDown(int button) => button == 0 && state.touchCount > 0 && state.touch.phase == TouchPhase.Began;
-    public static bool GetMouseButtonUp(int button) => button == 0 && state.touchCount > 0 && state.touch.phase is TouchPhase.Ended or TouchPhase.Canceled;
+    public static bool GetMouseButton(int button) => button == 0 && touchCount > 0 && state.touch.phase is TouchPhase.Began or TouchPhase.Moved or TouchPhase.Stationary;
+    public static bool GetMouseButtonDown(int button) => button == 0 && touchCount > 0 && state.touch.phase == TouchPhase.Began;
+    public static bool GetMouseButtonUp(int button) => button == 0 && touchCount > 0 && state.touch.phase is TouchPhase.Ended or TouchPhase.Canceled;
 
     public static bool GetKey(Key key) => state.GetKey(key);
     public static bool GetKeyDown(Key key) => state.GetKeyDown(key);

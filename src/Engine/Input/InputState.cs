@@ -29,6 +29,12 @@ public sealed class InputState
 
     /// <summary>The touch of this frame, if any.</summary>
     public int touchCount => _touchActive ? 1 : 0;
+
+    /// <summary>Overlays on screen that take every touch for themselves (see <see cref="TouchCapture"/>).</summary>
+    internal int touchCaptures { get; set; }
+
+    /// <summary>While true the game's touch queries see no touch; the UI's pointer events still reach the overlay.</summary>
+    public bool touchesCaptured => touchCaptures > 0;
     public Touch touch => _touch;
 
     public void SetScreenSize(int width, int height)

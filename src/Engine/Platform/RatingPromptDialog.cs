@@ -4,8 +4,7 @@ namespace Engine;
 
 /// <summary>
 /// The desktop's rating dialog: a question and two buttons on a panel over a dimmed screen, on a canvas
-/// of its own above every canvas of the game. Laid out for a 1080 × 1920 reference screen. It survives
-/// scene loads; <see cref="RatingPrompt.Answer"/> takes it away.
+/// of its own above every canvas of the game. It survives scene loads; <see cref="RatingPrompt.Answer"/> takes it away.
 /// </summary>
 static class RatingPromptDialog
 {
@@ -23,22 +22,13 @@ static class RatingPromptDialog
 
     public static GameObject Open()
     {
-        var root = new GameObject("RatingPrompt");
-        EngineObject.DontDestroyOnLoad(root);
-        root.AddComponent<RectTransform>();
-        root.AddComponent<Canvas>().sortOrder = SortOrder;
-        // Halfway between width and height, so a landscape or a very narrow window still holds the panel.
-        var scaler = root.AddComponent<CanvasScaler>();
-        scaler.referenceResolution = new Vector2(1080f, 1920f);
-        scaler.matchWidthOrHeight = 0.5f;
+        var root = PlatformOverlay.CreateCanvas("RatingPrompt", SortOrder);
 
         // The dimming catches every press, so the game underneath waits for an answer.
-        var dimmer = AddImage(root, "Dimmer", Vector2.Zero, Vector2.Zero, Dimming);
-        dimmer.rectTransform.anchorMin = Vector2.Zero;
-        dimmer.rectTransform.anchorMax = Vector2.One;
+        PlatformOverlay.AddFullImage(root, "Dimmer", Dimming);
 
-        var panel = AddImage(root, "Panel", new Vector2(860f, 540f), Vector2.Zero, PanelColor);
-        AddText(panel.gameObject, "Title", "Enjoying Fling Run?", 68f, new Vector2(780f, 130f), new Vector2(0f, 160f), InkColor);
+        var panel = PlatformOverlay.AddImage(root, "Panel", new Vector2(860f, 540f), Vector2.Zero, PanelColor);
+        PlatformOverlay.AddText(panel.gameObject, "Title", "Enjoying Fling Run?", 68f, new Vector2(780f, 130f), new Vector2(0f, 160f), InkColor);
         AddButton(panel.gameObject, RateButtonName, RatingPromptAnswer.Rate, new Vector2(0f, 0f), RateColor);
         AddButton(panel.gameObject, PostponeButtonName, RatingPromptAnswer.Postpone, new Vector2(0f, -170f), PostponeColor);
         return root;
@@ -46,36 +36,9 @@ static class RatingPromptDialog
 
     static void AddButton(GameObject parent, string label, RatingPromptAnswer answer, Vector2 position, Color color)
     {
-        var image = AddImage(parent, label, new Vector2(600f, 130f), position, color);
+        var image = PlatformOverlay.AddImage(parent, label, new Vector2(600f, 130f), position, color);
         image.gameObject.AddComponent<RatingPromptButton>().answer = answer;
-        AddText(image.gameObject, "Label", label, 56f, new Vector2(560f, 110f), Vector2.Zero, Color.white);
-    }
-
-    static Image AddImage(GameObject parent, string name, Vector2 size, Vector2 position, Color color)
-    {
-        var image = AddRect(parent, name, size, position).gameObject.AddComponent<Image>();
-        image.color = color;
-        return image;
-    }
-
-    static void AddText(GameObject parent, string name, string content, float fontSize, Vector2 size, Vector2 position, Color color)
-    {
-        var text = AddRect(parent, name, size, position).gameObject.AddComponent<Text>();
-        text.text = content;
-        text.fontSize = fontSize;
-        text.color = color;
-        // Presses go to the button under the label.
-        text.raycastTarget = false;
-    }
-
-    static RectTransform AddRect(GameObject parent, string name, Vector2 size, Vector2 position)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent.transform, false);
-        var rect = go.AddComponent<RectTransform>();
-        rect.sizeDelta = size;
-        rect.anchoredPosition = position;
-        return rect;
+        PlatformOverlay.AddText(image.gameObject, "Label", label, 56f, new Vector2(560f, 110f), Vector2.Zero, Color.white);
     }
 
     /// <summary>Answers the prompt when clicked.</summary>

@@ -61,14 +61,7 @@ public static class SocialSdk
             Complete();
             return;
         }
-        // Registered once per runtime and never removed: taking a system out while the frame runs its
-        // phase would skip the one after it.
-        var runtime = Runtime.Current;
-        if (s_tickingRuntime != runtime)
-        {
-            runtime.AddSystem(FramePhase.AfterUpdate, Tick);
-            s_tickingRuntime = runtime;
-        }
+        PlatformTick.EnsureRegistered(ref s_tickingRuntime, Tick);
     }
 
     /// <summary>Records that the player opened the app; before initialisation it is refused with a warning.</summary>

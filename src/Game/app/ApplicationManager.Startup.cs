@@ -39,11 +39,8 @@ public sealed partial class ApplicationManager
     IEnumerator LoadSequence()
     {
         var authored = m_gameConfig!;
-        if (authored.application.enableAds)
-        {
-            if (adsAgent is { } agent) agent.Initialize(_ => OnAdsInitialized());
-            else Log.Warning("Ads are enabled but the application object has no ad agent.");
-        }
+        if (authored.application.enableAds && adsAgent is { } agent)
+            agent.Initialize(_ => OnAdsInitialized());
 
         var runtimeConfig = authored.CreateRuntimeCopy();
         m_gameConfig = runtimeConfig;

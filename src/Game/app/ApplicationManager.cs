@@ -1,4 +1,5 @@
 using System.Globalization;
+using AdsManagement;
 using Engine;
 using Velmor.Helpers;
 using Velmor.Scene;
@@ -16,8 +17,10 @@ public sealed partial class ApplicationManager : Component
     [SerializeField] internal GameConfig? m_gameConfig;
     [SerializeField] internal GameAssets? m_gameAssets;
     [SerializeField] internal GameDatas? m_gameDatas;
-    /// <summary>The ad agent's component; it must implement <see cref="IAdsAgent"/>. May be absent.</summary>
-    [SerializeField] internal Component? m_adsAgent;
+    /// <summary>The advertising agent of the shipped game. May be absent.</summary>
+    [SerializeField] internal AAdsAgent? m_adsAgent;
+    /// <summary>The development agent with placeholder screens, used instead while <c>cheatMode</c> is on. May be absent.</summary>
+    [SerializeField] internal AAdsAgent? m_editorAdsAgent;
     [SerializeField] internal Camera? m_mainCamera;
 
     static ApplicationManager? s_singleton;
@@ -46,8 +49,8 @@ public sealed partial class ApplicationManager : Component
 
     public static GameAssets assets => Live.m_gameAssets ?? throw Missing(nameof(m_gameAssets));
 
-    /// <summary>The ad agent, or null when the scene gives none.</summary>
-    public static IAdsAgent? adsAgent => singleton?.m_adsAgent as IAdsAgent;
+    /// <summary>The ad agent, or null when the scene gives none: the development one while the configuration's <c>cheatMode</c> is on and the scene gives it.</summary>
+    public static AAdsAgent? adsAgent => singleton?.AdsAgentInUse();
 
     public static Camera? mainCamera => singleton?.m_mainCamera;
 
@@ -60,6 +63,12 @@ public sealed partial class ApplicationManager : Component
 
     /// <summary>The desktop always counts as online: it has no report of the internet being unreachable.</summary>
     public static bool networkReachable => true;
+
+    AAdsAgent? AdsAgentInUse()
+    {
+        var agent = m_gameConfig?.application.cheatMode == true && EngineObject.Exists(m_editorAdsAgent) ? m_editorAdsAgent : m_adsAgent;
+        return EngineObject.Exists(agent) ? agent : null;
+    }
 
     static ApplicationManager Live => singleton ?? throw new InvalidOperationException("No application object exists.");
 

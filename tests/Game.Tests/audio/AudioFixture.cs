@@ -15,13 +15,24 @@ public sealed class AudioFixture : IDisposable
     public AudioFixture()
     {
         Log.AddSink(log.Add);
+        settings = CreateSettings(out mixer);
+        manager = SoundManager.Instance;
+        manager.settingsInfo = settings;
+        host.Step();
+    }
+
+    public void Dispose() => host.Dispose();
+
+    /// <summary>Sound settings over a new mixer: Master with Music, Sfx and UI under it.</summary>
+    public static SoundManagerSettingsInfo CreateSettings(out AudioMixer mixer)
+    {
         var master = new AudioMixerGroup { volumeParameter = "MasterVolume" };
         AudioMixerGroup Child(string parameter) => new() { parent = master, volumeParameter = parameter };
         var music = Child("MusicVolume");
         var sfx = Child("SfxVolume");
         var ui = Child("UIVolume");
         mixer = new AudioMixer { groups = [master, music, sfx, ui] };
-        settings = new SoundManagerSettingsInfo
+        return new SoundManagerSettingsInfo
         {
             TargetAudioMixer = mixer,
             MasterAudioMixerGroup = master,
@@ -29,12 +40,7 @@ public sealed class AudioFixture : IDisposable
             SfxAudioMixerGroup = sfx,
             UIAudioMixerGroup = ui,
         };
-        manager = SoundManager.Instance;
-        manager.settingsInfo = settings;
-        host.Step();
     }
-
-    public void Dispose() => host.Dispose();
 
     public static AudioClip Clip(string name, float seconds) => AudioClip.Create(name, (int)(seconds * 1000), 1, 1000);
 

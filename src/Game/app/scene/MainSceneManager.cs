@@ -1,3 +1,4 @@
+using AdsManagement;
 using Engine;
 using Velmor.Scene.MainScene.UI;
 using Velmor.UI;
@@ -28,6 +29,7 @@ public sealed class MainSceneManager : ASceneManager
         else Log.Error("First Panel is missing");
         ConfigureRatingPrompt(ApplicationManager.config.ratebox);
         ShowBanner();
+        if (RequestedAdvertisement.format is { } requested) StartCoroutine(RequestedAdvertisement.ShowWhenAllowed(this, requested));
     }
 
     // The configuration counts the two delays in minutes; the prompt wants hours.

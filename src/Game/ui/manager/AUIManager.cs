@@ -73,7 +73,8 @@ public abstract partial class AUIManager : Component
 
     protected override void Update()
     {
-        if (Input.backKeyDown) Back();
+        // While an advertisement runs the back key is the advertisement's, not the screens' under it.
+        if (Input.backKeyDown && sceneManager is not { isShowingAd: true }) Back();
     }
 
     protected override void OnDestroy()

@@ -1,26 +1,52 @@
+using AdsManagement;
 using Engine;
 
 namespace Velmor.Tests.App.Core;
 
-/// <summary>An ad agent whose readiness the test sets; it reports its initialisation at once.</summary>
-public sealed class FakeAdsAgent : Component, ApplicationManager.IAdsAgent
+/// <summary>
+/// An ad agent whose readiness the test sets; it reports its initialisation at once, records what it is
+/// asked, and ends a shown advertisement when the test says how.
+/// </summary>
+public sealed class FakeAdsAgent : AAdsAgent
 {
     public bool ready = true;
+    /// <summary>A show fails inside the call, as an agent with nothing loaded answers.</summary>
+    public bool failAtOnce;
     public readonly List<string> asked = new();
 
-    public void Initialize(Action<bool> onDone) => onDone(false);
+    protected override void InitializeInternal() => ReportInitialized();
 
-    public bool IsInterstitialReady(string placement, int eventCount)
+    public override bool IsInterstitialReady(string placement, int eventCount)
     {
         asked.Add($"interstitial {placement} {eventCount}");
         return ready;
     }
 
-    public bool IsRewardedAdReady(string placement)
+    public override bool IsRewardedAdReady(string placement)
     {
         asked.Add($"rewarded {placement}");
         return ready;
     }
+
+    protected override void ShowInterstitialInternal(string placement)
+    {
+        asked.Add($"show interstitial {placement}");
+        if (failAtOnce) ReportInterstitial(InterstitialEvent.Failed);
+    }
+
+    protected override void ShowRewardedVideoInternal(string placement)
+    {
+        asked.Add($"show rewarded {placement}");
+        if (failAtOnce) ReportRewarded(RewardedVideoEvent.Failed);
+    }
+
+    public override void ShowBanner() => asked.Add("show banner");
+
+    public override void HideBanner() => asked.Add("hide banner");
+
+    public void EndInterstitial(InterstitialEvent result) => ReportInterstitial(result);
+
+    public void EndRewardedVideo(RewardedVideoEvent result) => ReportRewarded(result);
 }
 
 public sealed class AdGateTests

@@ -47,14 +47,18 @@ sealed class MoneyTopCanvas : AUITopCanvas;
 /// </summary>
 sealed class UIScene : IDisposable
 {
-    public readonly HeadlessHost host = HeadlessHost.Create();
+    public readonly HeadlessHost host;
+    readonly bool _ownsHost;
     public readonly List<LogEntry> log = new();
     public readonly TestUIManager manager;
     public readonly GameObject canvas;
     public readonly ProcessingPopup processing;
 
-    public UIScene(bool leaveShopActive = false)
+    /// <param name="sharedHost">A host of the test's own (kept running on dispose); a new one when null.</param>
+    public UIScene(bool leaveShopActive = false, HeadlessHost? sharedHost = null)
     {
+        _ownsHost = sharedHost is null;
+        host = sharedHost ?? HeadlessHost.Create();
         host.runtime.input.SetScreenSize(1080, 1920);
         Log.AddSink(log.Add);
         canvas = new GameObject("Canvas", typeof(RectTransform), typeof(Canvas), typeof(CanvasScaler));
@@ -93,7 +97,10 @@ sealed class UIScene : IDisposable
         host.Step(0.05f);
     }
 
-    public void Dispose() => host.Dispose();
+    public void Dispose()
+    {
+        if (_ownsHost) host.Dispose();
+    }
 
     T Element<T>(string name, bool leaveActive = false) where T : AUIElement, new()
     {
