@@ -1,3 +1,4 @@
+using Velmor.Scene.MainScene.UI;
 using BenchmarkDotNet.Attributes;
 using Engine;
 using Engine.Hosting;
@@ -50,10 +51,13 @@ public class LevelBenchmarks
         SocialSdk.initializationDelaySeconds = 0f;
         GameManager.requestedLevel = BusiestLevel;
         host.runtime.Start();
+        if (!host.RunUntil(() => GameManager.levelLoaded && EngineObject.FindObjectOfType<MainPanel>() is { CanClick: true }, maxFrames: 2000))
+            throw new InvalidOperationException("The home screen never offered to play.");
+        EngineObject.FindObjectOfType<MainPanel>()!.OnClickStartBtn();
         if (!host.RunUntil(() => GameManager.Instance?.level is { canInput: true }, maxFrames: 2000))
             throw new InvalidOperationException("The busiest level never took input.");
-        // Play goes on whatever the stick-man hits: no reload between measured frames.
-        EngineObject.Destroy(EngineObject.FindObjectOfType<LevelLoop>()!.gameObject);
+        // Play goes on whatever the stick-man hits: the in-game panel does not take him back home between measured frames.
+        EngineObject.Destroy(EngineObject.FindObjectOfType<GamePanel>()!.gameObject);
         Time.timeScale = 1f;
         Time.fixedDeltaTime = 0.02f;
         host.Step();

@@ -15,7 +15,7 @@ sealed class CommandLine
           --frames N         quit after N frames (N > 0); the game's quit handling runs as usual
           --screenshot FILE  write a PNG of the last frame to FILE before quitting
           --scene NAME       start in the project's scene NAME (e.g. LookDev) instead of the first
-          --level N          play catalogue level N (0 is the first) at once, then the next on a win
+          --level N          make catalogue level N (0 is the first) the one PLAY starts, then the next on a win
           --record FILE      write a replay of what is played to FILE (on quit, and on a crash)
           --replay FILE      play the replay FILE back in the window (on a fresh save), then quit;
                              exit code 3 when it plays out differently from its recording

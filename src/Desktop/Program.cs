@@ -58,6 +58,7 @@ static class Program
         // the game was started from. Every path the game uses is absolute by now.
         Directory.SetCurrentDirectory(dataFolder);
 
+        using var logFile = LogFile.Open(Path.Combine(dataFolder, "fling-run.log"));
         var runtime = Runtime.Create(new RuntimeOptions
         {
             assetsFolder = Path.Combine(AppContext.BaseDirectory, "assets"),
@@ -65,12 +66,10 @@ static class Program
             // The game's component and record types, which the scene files name.
             assemblies = [Assembly.Load("Velmor.Game")],
             utcNow = replayRun is null ? () => DateTime.UtcNow : () => replayRun.clock.utcNow,
+            // Given to the runtime, which attaches them before it reads the preferences (a new runtime
+            // clears every static, the log's sinks included).
+            logSinks = [Log.ConsoleSink, logFile.Write],
         });
-
-        // After Create: a new runtime clears every static, the log's sinks included.
-        using var logFile = LogFile.Open(Path.Combine(dataFolder, "fling-run.log"));
-        Log.AddSink(Log.ConsoleSink);
-        Log.AddSink(logFile.Write);
         Log.Info($"Fling Run starting with the data folder {dataFolder}");
         Velmor.GameManager.requestedLevel = options.level;
         AdsManagement.RequestedAdvertisement.format = options.showAd;

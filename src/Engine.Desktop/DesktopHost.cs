@@ -55,7 +55,7 @@ public sealed class DesktopHost
     /// </summary>
     int RunFrames()
     {
-        using var ui = new UI.UIRenderer();
+        using var ui = new UI.UIRenderer(_runtime.assets.assetsFolder);
         // Without a sound output the game runs silent, with the same timing.
         using var audio = RaylibAudioDevice.Attach(_runtime.audio);
         // A terminal's Ctrl+C or a session's shutdown closes the game like its window: saving first.

@@ -78,6 +78,18 @@ sealed class GameProcess : IDisposable
 
     public bool hasExited => _process.HasExited;
 
+    /// <summary>The game's resident memory now, in kilobytes, as Linux counts it.</summary>
+    public long residentKilobytes =>
+        long.Parse(File.ReadLines($"/proc/{_process.Id}/status").First(line => line.StartsWith("VmRSS:"))
+            .Split(' ', StringSplitOptions.RemoveEmptyEntries)[1]);
+
+    /// <summary>Ends the game at once, as a power cut or the system's killer would: nothing of its quitting runs.</summary>
+    public void Kill()
+    {
+        _process.Kill();
+        _process.WaitForExit();
+    }
+
     /// <summary>Asks the game to close, as a session shutting down does.</summary>
     public void Terminate() => Signals.Terminate(_process);
 

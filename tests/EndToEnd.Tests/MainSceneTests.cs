@@ -2,13 +2,19 @@ using System.Text.Json;
 
 namespace EndToEnd.Tests;
 
-/// <summary>The executable's way in: the start-up scene hands over to the main scene, whose first level the launch fade uncovers.</summary>
+/// <summary>
+/// The executable's way in: the start-up scene hands over to the main scene, whose home screen the launch
+/// fade uncovers; play starts from its play button, tapped in the window.
+/// </summary>
 public sealed class MainSceneTests(XDisplay display) : IClassFixture<XDisplay>
 {
+    // The play button's centre in the 540 × 960 window, and a drag that flings the thief.
+    const int PlayX = 270, PlayY = 718;
+
     static (int r, int g, int b) Rgb(uint rgba) => ((int)(rgba >> 24), (int)(rgba >> 16 & 0xFF), (int)(rgba >> 8 & 0xFF));
 
     [Fact]
-    public void The_game_reaches_the_main_scene_and_the_launch_fade_uncovers_the_first_level()
+    public void The_game_reaches_the_main_scene_and_the_launch_fade_uncovers_the_home_screen_where_nothing_starts_by_itself()
     {
         using var temp = new TempFolder();
         var run = GameProcess.Run(["--frames", "300", "--screenshot", temp["main.png"], "--data-dir", temp["data"]], display);
@@ -17,36 +23,97 @@ public sealed class MainSceneTests(XDisplay display) : IClassFixture<XDisplay>
         Assert.DoesNotContain("[Error]", run.stderr);
         var image = PngImage.Read(temp["main.png"]);
 
-        // Uncovered: the level shows in many colours, and almost nothing is left of the black fade or the dark launch cover.
+        // Uncovered: the street and the thief show in many colours, and almost nothing is left of the black fade or the dark launch cover.
         Assert.True(image.CountColours() > 50, "The screen shows hardly any colours.");
+        // Sampled above the navigation bar and the advertisement banner, whose dark strips belong to the screen.
+        int above = image.height * 3 / 4;
         int covered = 0;
-        for (int y = 0; y < image.height; y += 8)
+        for (int y = 0; y < above; y += 8)
             for (int x = 0; x < image.width; x += 8)
             {
                 var (r, g, b) = Rgb(image.Pixel(x, y));
                 if (r < 40 && g < 45 && b < 65) covered++;
             }
-        int samples = (image.height / 8) * (image.width / 8);
+        int samples = (above / 8) * (image.width / 8);
         Assert.True(covered < samples / 10, $"{covered} of {samples} sampled pixels are still covered");
 
+        // The play button is there, green (its shine may be sweeping over one of the samples), and no level has started without it.
+        var beside = new[] { -140, -110, -80, 80, 110, 140 }.Select(dx => Rgb(image.Pixel(PlayX + dx, PlayY))).ToList();
+        int green = beside.Count(c => c.g > 150 && c.r < 140 && c.b < 120);
+        Assert.True(green >= 4, $"no green play button at the bottom: {string.Join(", ", beside)}");
+        Assert.Empty(LevelsStarted(temp["data"]));
+    }
+
+    [Fact]
+    public void A_tap_on_the_home_screen_s_play_button_starts_the_first_level_and_the_thief_is_flung()
+    {
+        using var temp = new TempFolder();
+        using var game = new GameProcess(["--data-dir", temp["data"]], display);
+        TapPlayUntilALevelStarts(game, temp["data"]);
+
+        // Drag back and down from the middle, held across frames, then let go.
+        Xdotool.Run(display, "mousemove", "--window", Window(), "270", "600", "mousedown", "1");
+        Thread.Sleep(200);
+        Xdotool.Run(display, "mousemove", "--window", Window(), "200", "760");
+        Thread.Sleep(300);
+        Xdotool.Run(display, "mouseup", "1");
+        Thread.Sleep(1000);
+        Assert.False(game.hasExited, "The game closed during the fling.");
+
+        game.Terminate();
+        var run = game.WaitForExit();
+        Assert.True(run.exitCode == 0, run.ToString());
+        Assert.DoesNotContain("[Error]", run.stderr);
         Assert.Equal(["Level_01"], LevelsStarted(temp["data"]));
     }
 
     [Fact]
-    public void The_level_option_plays_that_catalogue_level_at_once()
+    public void The_level_option_picks_the_catalogue_level_the_play_button_starts()
     {
         using var temp = new TempFolder();
-        var run = GameProcess.Run(["--level", "4", "--frames", "150", "--data-dir", temp["data"]], display);
+        using var game = new GameProcess(["--level", "4", "--data-dir", temp["data"]], display);
+        TapPlayUntilALevelStarts(game, temp["data"]);
 
+        game.Terminate();
+        var run = game.WaitForExit();
         Assert.True(run.exitCode == 0, run.ToString());
         Assert.DoesNotContain("[Error]", run.stderr);
         Assert.Equal(["Level_05"], LevelsStarted(temp["data"]));
     }
 
-    static List<string> LevelsStarted(string dataFolder) =>
-        File.ReadAllLines(Path.Combine(dataFolder, "analytics.jsonl"))
-            .Select(line => JsonDocument.Parse(line).RootElement)
-            .Where(e => e.GetProperty("sink").GetString() == "engine" && e.GetProperty("name").GetString() == "level_start")
-            .Select(e => e.GetProperty("properties").GetProperty("level_name").GetString()!)
-            .ToList();
+    string Window() => Xdotool.Run(display, "search", "--sync", "--name", "^Fling Run$").Split('\n')[0].Trim();
+
+    // Taps land only once the launch fade has uncovered the home screen; until then they are blocked.
+    void TapPlayUntilALevelStarts(GameProcess game, string dataFolder)
+    {
+        string window = Window();
+        var giveUp = DateTime.UtcNow + GameProcess.Patience;
+        while (DateTime.UtcNow < giveUp && !game.hasExited)
+        {
+            Xdotool.Run(display, "mousemove", "--window", window, PlayX.ToString(), PlayY.ToString(), "mousedown", "1");
+            Thread.Sleep(150);
+            Xdotool.Run(display, "mouseup", "1");
+            Thread.Sleep(600);
+            if (File.Exists(Path.Combine(dataFolder, "analytics.jsonl")) && LevelsStarted(dataFolder).Count > 0) return;
+        }
+        Assert.Fail(game.hasExited ? $"The game ended before a level started:\n{game.WaitForExit()}" : "No tap on the play button started a level.");
+    }
+
+    static List<string> LevelsStarted(string dataFolder)
+    {
+        string path = Path.Combine(dataFolder, "analytics.jsonl");
+        if (!File.Exists(path)) return [];
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var reader = new StreamReader(stream);
+        var started = new List<string>();
+        while (reader.ReadLine() is { } line)
+        {
+            // The game may be writing the last line as it is read.
+            if (!line.EndsWith('}')) continue;
+            var e = JsonDocument.Parse(line).RootElement;
+            if (e.GetProperty("sink").GetString() == "engine" && e.GetProperty("name").GetString() == "level_start")
+                started.Add(e.GetProperty("properties").GetProperty("level_name").GetString()!);
+        }
+        return started;
+    }
 }

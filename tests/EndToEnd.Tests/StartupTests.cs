@@ -57,7 +57,7 @@ public sealed class StartupTests
     {
         using var temp = new TempFolder();
         string game = temp["game"];
-        CopyFolder(GameProcess.OutputFolder, game);
+        BuildCopy.Make(game);
         File.WriteAllText(Path.Combine(game, "assets", file), content);
 
         var run = GameProcess.Run(["--data-dir", temp["data"]], folder: game);
@@ -66,14 +66,5 @@ public sealed class StartupTests
         var errors = run.stderr.Split('\n').Where(line => line.StartsWith("[Error]")).ToList();
         var error = Assert.Single(errors);
         Assert.StartsWith("[Error] " + expected, error);
-    }
-
-    static void CopyFolder(string from, string to)
-    {
-        foreach (var folder in Directory.EnumerateDirectories(from, "*", SearchOption.AllDirectories))
-            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, folder)));
-        Directory.CreateDirectory(to);
-        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
-            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
     }
 }

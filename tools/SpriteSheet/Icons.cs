@@ -130,5 +130,21 @@ static class Icons
                 Segment(74, 80, 54, 46, 13),
                 Segment(70, 72, 106, 90, 6), Segment(70, 72, 38, 92, 6),
                 Segment(54, 46, 26, 40, 7), Segment(54, 46, 70, 14, 7))), "#000000")),
+        // A soft diagonal band that sweeps across a button face.
+        new("shine", 0, c => c.Fill(Rotate(Box(64, 64, 18, 90), 64, 64, -25), "#FFFFFFB3")),
+        // A pointing hand that shows where to drag.
+        new("hand", 0, c => c
+            .Fill(Union(
+                Box(64, 44, 30, 32, 14),
+                Segment(54, 64, 54, 116, 10),
+                Segment(70, 70, 70, 92, 9),
+                Segment(84, 66, 84, 86, 9),
+                Segment(36, 58, 24, 76, 9)), "#3A4A66")
+            .Fill(Union(
+                Box(64, 46, 24, 26, 11),
+                Segment(54, 64, 54, 110, 5),
+                Segment(70, 70, 70, 88, 4),
+                Segment(84, 66, 84, 82, 4),
+                Segment(36, 60, 27, 74, 4)), White)),
     ];
 }

@@ -1,3 +1,4 @@
+using Engine.Rendering;
 using Raylib_cs;
 
 namespace Engine.Desktop.Rendering;
@@ -6,10 +7,23 @@ namespace Engine.Desktop.Rendering;
 /// The engine's meshes uploaded to the GPU: once each, and again only when the mesh's geometry changed.
 /// The tangent attribute carries each vertex's normal averaged over every vertex at the same position,
 /// which the outline hull is pushed along so that it stays closed over hard edges.
+///
+/// Every level brings meshes of its own (its blocks merged per material), and the cache is what keeps
+/// them alive: so now and then it frees the meshes that were not drawn since the last look and that no
+/// enabled renderer holds any more. A mesh merely out of view stays; one whose object came back after
+/// being switched off is uploaded again when next drawn.
 /// </summary>
 sealed class GpuMeshes
 {
-    readonly Dictionary<Engine.Mesh, (Raylib_cs.Mesh gpu, int version)> _uploaded = new();
+    /// <summary>Frames between two looks for meshes to free: about two seconds, long after a level has loaded.</summary>
+    const int SweepInterval = 120;
+
+    readonly Dictionary<Engine.Mesh, Entry> _uploaded = new();
+    readonly HashSet<Engine.Mesh> _held = new();
+    readonly List<Engine.Mesh> _unused = new();
+    int _frame;
+
+    record struct Entry(Raylib_cs.Mesh gpu, int version, int lastDrawn);
 
     /// <summary>The uploaded mesh, or false when it has no triangles or too many vertices for 16-bit indices.</summary>
     public bool TryGet(Engine.Mesh mesh, out Raylib_cs.Mesh gpu)
@@ -17,12 +31,32 @@ sealed class GpuMeshes
         if (_uploaded.TryGetValue(mesh, out var entry) && entry.version == mesh.version)
         {
             gpu = entry.gpu;
+            if (entry.lastDrawn != _frame) _uploaded[mesh] = entry with { lastDrawn = _frame };
             return gpu.VaoId != 0;
         }
         if (entry.gpu.VaoId != 0) Raylib.UnloadMesh(entry.gpu);
         gpu = Upload(mesh);
-        _uploaded[mesh] = (gpu, mesh.version);
+        _uploaded[mesh] = new Entry(gpu, mesh.version, _frame);
         return gpu.VaoId != 0;
+    }
+
+    /// <summary>Called once a frame, after drawing: every <see cref="SweepInterval"/> frames frees the meshes nothing uses any more.</summary>
+    public void EndFrame()
+    {
+        if (++_frame % SweepInterval != 0) return;
+        var renderers = RenderWorld.renderers;
+        for (int i = 0; i < renderers.count; i++)
+            if (renderers[i] is MeshRenderer { mesh: { } mesh }) _held.Add(mesh);
+        foreach (var (mesh, entry) in _uploaded)
+            if (_frame - entry.lastDrawn >= SweepInterval && !_held.Contains(mesh)) _unused.Add(mesh);
+        foreach (var mesh in _unused)
+        {
+            var gpu = _uploaded[mesh].gpu;
+            if (gpu.VaoId != 0) Raylib.UnloadMesh(gpu);
+            _uploaded.Remove(mesh);
+        }
+        _unused.Clear();
+        _held.Clear();
     }
 
     static Raylib_cs.Mesh Upload(Engine.Mesh mesh)

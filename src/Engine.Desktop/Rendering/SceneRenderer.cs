@@ -49,6 +49,7 @@ sealed class SceneRenderer
         if (cameraCount == 0) Raylib.ClearBackground(NoCamera);
         for (int i = 0; i < cameraCount; i++) DrawCamera(_cameras[i]);
         Array.Clear(_cameras, 0, cameraCount);
+        _meshes.EndFrame();
 
         // Back to Raylib's own 2D state for whatever is drawn over the scene.
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();

@@ -7,20 +7,26 @@ namespace Engine.Desktop.UI;
 /// Draws the canvases over the 3D view, bottom canvas first, each graphic in the order the layout pass
 /// listed it. Geometry goes through Raylib's batch as textured quads (a triangle is a quad with its last
 /// corner repeated), so consecutive graphics on the same texture (the sprite sheet, one font size) share
-/// one draw call; a mask's clip is a scissor rectangle. Canvas space is y up from the bottom left; the
+/// one draw call; a mask's clip is a scissor rectangle. A graphic with a colour look (hue, saturation,
+/// value, greyscale, outline) is drawn alone through the UI shader, between two flushes. Canvas space is y up from the bottom left; the
 /// window is y down, hence the flips.
 /// </summary>
 public sealed unsafe class UIRenderer : IDisposable
 {
     readonly FontLibrary _fonts = new();
     readonly TextureCache _textures = new();
+    readonly UILookShader _look;
     bool _clipping;
     Rect _clip;
     uint _texture;
     const uint NoTexture = uint.MaxValue;
 
     /// <summary>Creates the renderer and makes text layout measure with the real fonts (call after the runtime is created).</summary>
-    public UIRenderer() => GlyphMetrics.current = _fonts;
+    public UIRenderer(string assetsFolder)
+    {
+        GlyphMetrics.current = _fonts;
+        _look = new UILookShader(assetsFolder);
+    }
 
     public void Draw()
     {
@@ -41,8 +47,12 @@ public sealed unsafe class UIRenderer : IDisposable
                 if (graphic.isDestroyed || !graphic.isActiveAndEnabled) continue;
                 SetClip(graphic, screenHeight);
                 var matrix = graphic.transform.localToWorldMatrix;
+                var look = graphic.colorLook;
+                bool recoloured = _look.usable && !look.isIdentity;
+                if (recoloured) BeginLook(look);
                 if (graphic is Text text) DrawText(text, matrix, screenHeight);
                 else DrawMesh(graphic, matrix, screenHeight);
+                if (recoloured) EndLook();
             }
         }
         if (_clipping) EndClip();
@@ -66,6 +76,22 @@ public sealed unsafe class UIRenderer : IDisposable
         }
         Rlgl.CheckRenderBatchLimit(vertices);
         Rlgl.Begin(DrawMode.Quads);
+    }
+
+    // The hook of recoloured graphics: whatever is batched goes first, and the graphic's own quads are
+    // flushed under the UI shader before the next graphic starts a batch of its own.
+    void BeginLook(in UIColorLook look)
+    {
+        Rlgl.DrawRenderBatchActive();
+        _texture = NoTexture;
+        _look.Begin(look);
+    }
+
+    void EndLook()
+    {
+        Rlgl.DrawRenderBatchActive();
+        _look.End();
+        _texture = NoTexture;
     }
 
     void SetClip(Graphic graphic, int screenHeight)
@@ -172,5 +198,6 @@ public sealed unsafe class UIRenderer : IDisposable
     {
         _fonts.Dispose();
         _textures.Dispose();
+        _look.Dispose();
     }
 }

@@ -21,6 +21,12 @@ public sealed class RuntimeOptions
 
     /// <summary>Seed of the global random generator; null keeps its fixed default.</summary>
     public int? randomSeed { get; init; }
+
+    /// <summary>
+    /// Where the log goes from the very start: attached before the runtime reads its first file (the
+    /// preferences), so that a message about a damaged one reaches the player's log too.
+    /// </summary>
+    public IReadOnlyList<Action<LogEntry>> logSinks { get; init; } = [];
 }
 
 /// <summary>
@@ -89,6 +95,7 @@ public sealed class Runtime
         ArgumentNullException.ThrowIfNull(options);
         s_current = null;
         StaticState.ResetAll();
+        foreach (var sink in options.logSinks) Log.AddSink(sink);
         var runtime = new Runtime(options);
         s_current = runtime;
         if (options.randomSeed is int seed) GlobalRandom.InitState(seed);

@@ -29,9 +29,10 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>
     /// A fresh runtime over <paramref name="assetsFolder"/> (an empty temporary folder when null). Nothing is
     /// loaded: call <see cref="Runtime.Start"/> to load the first scene, or build objects in code.
+    /// <paramref name="logSinks"/> hear the log from before the runtime reads its first file.
     /// </summary>
     public static HeadlessHost Create(string? assetsFolder = null, IEnumerable<Assembly>? assemblies = null,
-        DateTime? startUtc = null, string? dataFolder = null, int? randomSeed = null)
+        DateTime? startUtc = null, string? dataFolder = null, int? randomSeed = null, IEnumerable<Action<LogEntry>>? logSinks = null)
     {
         bool ownsDataFolder = dataFolder is null;
         dataFolder ??= Directory.CreateTempSubdirectory("fling-run-test-").FullName;
@@ -44,6 +45,7 @@ public sealed class HeadlessHost : IDisposable
             assemblies = assemblies?.ToList() ?? [],
             utcNow = () => clock.utcNow,
             randomSeed = randomSeed,
+            logSinks = logSinks?.ToList() ?? [],
         });
         return new HeadlessHost(runtime, clock, dataFolder, ownsDataFolder);
     }

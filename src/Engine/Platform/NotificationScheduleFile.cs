@@ -17,6 +17,9 @@ public static class NotificationScheduleFile
     const int LockAttempts = 100;
     const int LockRetryMilliseconds = 20;
 
+    /// <summary>Far above what the few scheduled reminders take; a larger file is not a schedule.</summary>
+    const long MaxFileBytes = 1024 * 1024;
+
     /// <summary>
     /// Runs <paramref name="change"/> on the schedule under the lock and writes it back when it says it
     /// changed something. Throws <see cref="IOException"/> when the lock is not had within two seconds
@@ -35,20 +38,24 @@ public static class NotificationScheduleFile
     /// <summary>The schedule as the file holds it now; none scheduled when there is no file or it is not readable.</summary>
     public static NotificationSchedule Read(string path)
     {
-        if (!File.Exists(path)) return new NotificationSchedule();
+        // Only a plain file is opened: a FIFO at the path would block the start until someone wrote to it.
+        switch (StoredFile.TryRead(path, MaxFileBytes, out byte[] bytes, out string problem))
+        {
+            case StoredFileState.Missing:
+                return new NotificationSchedule();
+            case StoredFileState.Unusable:
+                Log.Error($"The notification schedule '{path}' could not be read: {problem}; no reminder is taken as scheduled.");
+                return new NotificationSchedule();
+        }
         try
         {
-            var schedule = JsonSerializer.Deserialize(File.ReadAllBytes(path), NotificationScheduleJson.Default.NotificationSchedule);
+            var schedule = JsonSerializer.Deserialize(bytes, NotificationScheduleJson.Default.NotificationSchedule);
             if (IsWellFormed(schedule)) return schedule!;
             Log.Error($"The notification schedule '{path}' is not a schedule; no reminder is taken as scheduled.");
         }
         catch (JsonException e)
         {
             Log.Error($"The notification schedule '{path}' is not readable ({e.Message}); no reminder is taken as scheduled.");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"The notification schedule '{path}' could not be read: {FileFailure.Describe(e)}; no reminder is taken as scheduled.");
         }
         return new NotificationSchedule();
     }

@@ -5,7 +5,8 @@ public static class AtomicFile
 {
     /// <summary>
     /// Writes <paramref name="bytes"/> to a temporary file next to <paramref name="path"/>, flushes it to
-    /// the disk, then renames it over <paramref name="path"/>. Throws the file system's exception on
+    /// the disk, renames it over <paramref name="path"/>, then flushes the folder so that the rename
+    /// itself outlives a power cut. Throws the file system's exception on
     /// failure, after removing the temporary file; the old file is then untouched.
     /// </summary>
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
@@ -26,6 +27,8 @@ public static class AtomicFile
             DeleteQuietly(temporary);
             throw;
         }
+        // Until the folder's entries reach the disk, a power cut can bring back the old file, or none.
+        UnixFiles.SyncFolder(Path.GetDirectoryName(Path.GetFullPath(path))!);
     }
 
     static void DeleteQuietly(string path)

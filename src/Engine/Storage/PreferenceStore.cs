@@ -98,19 +98,18 @@ public sealed class PreferenceStore
         changedSinceSave = true;
     }
 
+    /// <summary>Far above what a few dozen preferences take; a larger file is not one of ours.</summary>
+    const long MaxFileBytes = 1024 * 1024;
+
     static Dictionary<string, PreferenceValue> Load(string path)
     {
-        byte[] bytes;
-        try
+        switch (StoredFile.TryRead(path, MaxFileBytes, out byte[] bytes, out string problem))
         {
-            if (!File.Exists(path))
+            case StoredFileState.Missing:
                 return new(StringComparer.Ordinal);
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e)
-        {
-            StartOver(path, $"cannot be read ({FileFailure.Describe(e)})");
-            return new(StringComparer.Ordinal);
+            case StoredFileState.Unusable:
+                StartOver(path, $"cannot be read ({problem})");
+                return new(StringComparer.Ordinal);
         }
         if (PreferenceFile.TryRead(bytes, out var values))
             return values;
@@ -122,19 +121,6 @@ public sealed class PreferenceStore
     /// Moves a file we could not use aside as "name.corrupt" so the next save cannot destroy what the
     /// player had, and says so in one error.
     /// </summary>
-    static void StartOver(string path, string problem)
-    {
-        string kept = path + ".corrupt";
-        string message = $"Preferences file '{path}' {problem}; starting with defaults.";
-        try
-        {
-            File.Move(path, kept, overwrite: true);
-            message += $" The old file is kept as '{kept}'.";
-        }
-        catch (Exception e)
-        {
-            message += $" Could not keep it as '{kept}': {FileFailure.Describe(e)}.";
-        }
-        Log.Error(message);
-    }
+    static void StartOver(string path, string problem) =>
+        Log.Error($"Preferences file '{path}' {problem}; starting with defaults." + StoredFile.KeepAside(path));
 }

@@ -75,7 +75,7 @@ public sealed class CheatMenu : Singleton<CheatMenu>
         if (open) RefreshLabels();
     }
 
-    /// <summary>Loads the next catalogue level; the level loop starts it.</summary>
+    /// <summary>Loads the next catalogue level: during play it starts at once, on the home screen its play button starts it.</summary>
     public void NextLevel()
     {
         int count = ApplicationManager.assets.gameLevels?.Length ?? 0;
@@ -83,7 +83,13 @@ public sealed class CheatMenu : Singleton<CheatMenu>
         newLevelIndex = (gameManager.currentLevelIndex + 1) % count;
         GameSpeed.Set(1f);
         // The game manager takes the new index only once the level is in place: label it then.
-        gameManager.LoadLevelWithIndex(newLevelIndex, RefreshLabels);
+        gameManager.LoadLevelWithIndex(newLevelIndex, gameManager.gameState == GameState.InGame ? RefreshLabelsAndPlay : RefreshLabels);
+    }
+
+    void RefreshLabelsAndPlay()
+    {
+        RefreshLabels();
+        GameManager.Instance?.StartGame();
     }
 
     /// <summary>Shows the scene's virtual cameras one after the other.</summary>

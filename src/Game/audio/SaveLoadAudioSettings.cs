@@ -5,7 +5,8 @@ namespace Velmor;
 
 /// <summary>
 /// The sound settings file under the data folder's "SavedData/SoundManager/". Writes replace the file
-/// atomically; a file that is not a settings record is reported and left for the next save to replace.
+/// atomically; a file that is not a settings record (or not a file at all) is reported, and moved aside as
+/// "sound.settings.corrupt" when it holds anything, so the next save replaces it without destroying it.
 /// Nothing here throws: failures are logged.
 /// </summary>
 public static class SaveLoadAudioSettings
@@ -26,25 +27,31 @@ public static class SaveLoadAudioSettings
         }
     }
 
-    /// <summary>The settings in the file; null when there is no file or it holds anything else (an error is logged then).</summary>
+    /// <summary>
+    /// The settings in the file; null when there is no file or it holds anything else, which is logged
+    /// and kept aside as "sound.settings.corrupt" for the next save to replace.
+    /// </summary>
     public static SoundManagerSettings? Load(string fileName)
     {
         string path = Path.Combine(DetermineSavePath(), fileName);
-        if (!File.Exists(path)) return null;
-        try
+        string problem;
+        switch (StoredFile.TryRead(path, SoundSettingsJson.MaxFileBytes, out byte[] bytes, out problem))
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            if (stream.Length > SoundSettingsJson.MaxFileBytes)
-                throw new InvalidDataException($"{stream.Length} bytes, far more than sound settings take");
-            var bytes = new byte[stream.Length];
-            stream.ReadExactly(bytes);
-            return SoundSettingsJson.Read(bytes);
+            case StoredFileState.Missing:
+                return null;
+            case StoredFileState.Read:
+                try
+                {
+                    return SoundSettingsJson.Read(bytes);
+                }
+                catch (InvalidDataException e)
+                {
+                    problem = e.Message;
+                }
+                break;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
-        {
-            Log.Error($"The sound settings '{path}' cannot be read ({e.Message}); the current settings are kept.");
-            return null;
-        }
+        Log.Error($"The sound settings '{path}' cannot be read ({problem}); the current settings are kept." + StoredFile.KeepAside(path));
+        return null;
     }
 
     public static void DeleteSave(string fileName)

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Unicode;
 
 namespace Velmor;
 
@@ -55,6 +56,9 @@ internal static class SoundSettingsJson
 
     public static SoundManagerSettings Read(ReadOnlySpan<byte> bytes)
     {
+        // The JSON reader checks the UTF-8 of a name only when the name is asked for, and then throws
+        // something else than for bad JSON.
+        if (!Utf8.IsValid(bytes)) throw new InvalidDataException("not UTF-8 text");
         JsonDocument document;
         try { document = JsonDocument.Parse(bytes.ToArray()); }
         catch (JsonException e) { throw new InvalidDataException($"not JSON ({e.Message})", e); }

@@ -57,6 +57,18 @@ public partial class GameManager : Singleton<GameManager>
         FadeManager.FadeOut(ApplicationManager.config.ui.fadeTransitionDelay, null, blockRaycast: true);
     }
 
+    /// <summary>
+    /// Loads what comes after the level just ended: the player's next level, or with a level asked for
+    /// on the command line the next catalogue level after a win and the same one again otherwise.
+    /// </summary>
+    public void LoadNextLevel(bool won)
+    {
+        // A slowed start or a drag cut short by the end must not carry over into the next attempt.
+        GameSpeed.Set(1f);
+        if (requestedLevel is null) SetTargetLevelAndLoadLevel();
+        else LoadLevelWithIndex(won ? m_currentLevelIndex + 1 : m_currentLevelIndex, null);
+    }
+
     /// <summary>Loads the level to play next; this base always plays the first one.</summary>
     public virtual void SetTargetLevelAndLoadLevel() => LoadLevelWithIndex(0, null);
 

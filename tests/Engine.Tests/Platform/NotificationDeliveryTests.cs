@@ -104,6 +104,23 @@ public sealed class NotificationDeliveryTests : IDisposable
         Assert.False(File.Exists(path + ".tmp"));
     }
 
+    [Theory]
+    [InlineData("a FIFO", "it is a FIFO, not a file")]
+    [InlineData("a folder", "it is a folder, not a file")]
+    public async Task Something_that_is_not_a_file_reads_as_none_scheduled_with_an_error_and_without_blocking(string what, string reason)
+    {
+        string path = Path.Combine(_dataFolder, NotificationScheduleFile.FileName);
+        if (what == "a folder") Directory.CreateDirectory(path);
+        else using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path])) mkfifo.WaitForExit();
+
+        // Throws a timeout when reading blocks.
+        var schedule = await Task.Run(() => NotificationScheduleFile.Read(path)).WaitAsync(TimeSpan.FromSeconds(10));
+
+        Assert.Empty(schedule.notifications);
+        Assert.Contains(_log, entry => entry.Level == LogLevel.Error
+            && entry.Message == $"The notification schedule '{path}' could not be read: {reason}; no reminder is taken as scheduled.");
+    }
+
     [Fact]
     public void Two_writers_at_once_never_lose_each_others_change()
     {

@@ -230,6 +230,43 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(content, File.ReadAllBytes(path + ".corrupt"));
     }
 
+    // Opening a FIFO for reading waits for a writer: the store must not even try.
+    [Theory]
+    [InlineData("a FIFO", "it is a FIFO, not a file")]
+    [InlineData("a folder", "it is a folder, not a file")]
+    [InlineData("a link to nothing", "it is a link to nothing")]
+    public async Task SomethingThatIsNotAFileGivesDefaultsWithoutBlockingAndIsLeftInPlace(string what, string reason)
+    {
+        switch (what)
+        {
+            case "a FIFO":
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path])) mkfifo.WaitForExit();
+                break;
+            case "a folder": Directory.CreateDirectory(path); break;
+            default: File.CreateSymbolicLink(path, folder.File("nowhere")); break;
+        }
+        using var log = new LogCapture();
+
+        // Throws a timeout when opening blocks.
+        var store = await Task.Run(() => new PreferenceStore(path)).WaitAsync(TimeSpan.FromSeconds(10));
+
+        Assert.False(store.HasKey("a"));
+        Assert.Equal($"Preferences file '{path}' cannot be read ({reason}); starting with defaults.", Assert.Single(log.ErrorsMentioning(path)));
+        Assert.False(File.Exists(path + ".corrupt"));
+    }
+
+    [Fact]
+    public void ARuntimesLogSinksHearAboutACorruptFileItReadsAtItsStart()
+    {
+        File.WriteAllText(path, "{ not json");
+        var heard = new List<LogEntry>();
+
+        var runtime = Runtime.Create(new RuntimeOptions { assetsFolder = folder.Path, dataFolder = folder.Path, logSinks = [heard.Add] });
+        runtime.Quit();
+
+        Assert.Contains(heard, e => e.Level == LogLevel.Error && e.Message.StartsWith($"Preferences file '{path}' is corrupt"));
+    }
+
     public static TheoryData<string> WaysToLoseTheFolder => new() { "folder removed", "folder replaced by a file", "store path is a folder" };
 
     [Theory]

@@ -100,4 +100,29 @@ public sealed class LayoutGroupTests
         Assert.Equal(new float[] { 225, 5, 100, 50 }, Box(panel, cells[2]));
         Assert.Equal(new float[] { 115, 60, 100, 50 }, Box(panel, cells[4]));
     }
+
+    // A child whose minimum width is more than the group has, as in a full-screen window shorter than the
+    // reference layout: flexible (room up to the whole width) or not (room up to its preferred width).
+    [Theory]
+    [InlineData(1f, 1700f)]
+    [InlineData(-1f, 1200f)]
+    [InlineData(-1f, 1609.969f)]
+    public void A_child_wider_at_its_minimum_than_the_group_keeps_its_minimum_and_overflows(float flexible, float preferredWidth)
+    {
+        var (ui, panel) = Panel(new Vector2(1080, 600));
+        using var _ = ui;
+        var group = panel.gameObject.AddComponent<VerticalLayoutGroup>();
+        group.padding = new RectOffset(10, 10, 0, 0);
+        group.childForceExpandWidth = false;
+        group.childForceExpandHeight = false;
+        var wide = Child(panel, "wide", preferredWidth, 100, flexible);
+        wide.GetComponent<LayoutElement>()!.minWidth = 1609.969f;
+        var narrow = Child(panel, "narrow", 300, 100);
+
+        ui.Layout();
+
+        // Left edge and width; the heights are the flexible share's business.
+        Assert.Equal(new float[] { 10, 1609.969f }, Box(panel, wide).Where((_, i) => i % 2 == 0).ToArray());
+        Assert.Equal(new float[] { 10, 300 }, Box(panel, narrow).Where((_, i) => i % 2 == 0).ToArray());
+    }
 }

@@ -60,6 +60,24 @@ public sealed class CheatMenuTests : IDisposable
         Assert.Equal(["Level_01: Level 2", "Level_02: Level 3", "Level_00: Level 1"], loaded);
     }
 
+    [Theory]
+    [InlineData(GameState.InGame, 1)]
+    [InlineData(GameState.InMenu, 0)]
+    public void The_level_button_starts_the_next_level_during_play_and_leaves_it_to_the_play_button_on_the_home_screen(GameState state, int starts)
+    {
+        var menu = Place(cheatMode: true);
+        Tap(menu.m_showButton!);
+        _game.manager.gameState = state;
+        int started = 0;
+        GameManager.onLevelStart += () => started++;
+
+        Tap(menu.m_levelButton!);
+        Assert.True(_game.host.RunUntil(() => GameManager.levelLoaded, maxFrames: 5), "The level never finished loading.");
+
+        Assert.Equal(starts, started);
+        Assert.Equal(state, _game.manager.gameState);
+    }
+
     [Fact]
     public void The_hud_button_hides_and_shows_every_hud_group_and_says_what_it_will_do_next()
     {

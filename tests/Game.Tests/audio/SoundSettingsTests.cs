@@ -105,6 +105,36 @@ public sealed class SoundSettingsTests : IDisposable
         Assert.Equal(SoundSettingsJson.Write(current), File.ReadAllBytes(_audio.SettingsFile));
     }
 
+    // Files the reader used to choke on: a name whose bytes are not UTF-8 threw out of the loading into
+    // the sound manager's start, and a FIFO blocked it for ever.
+    [Theory]
+    [InlineData("a member name that is not UTF-8", "not UTF-8 text")]
+    [InlineData("a FIFO", "it is a FIFO, not a file")]
+    [InlineData("a folder", "it is a folder, not a file")]
+    public void A_settings_file_that_cannot_be_used_is_reported_without_blocking_and_a_real_one_is_kept_aside(string what, string reason)
+    {
+        Directory.CreateDirectory(SaveLoadAudioSettings.DetermineSavePath());
+        byte[] content = [.. "{\"Master"u8, 0xFF, .. "Volume\": 0.5}"u8];
+        switch (what)
+        {
+            case "a FIFO": Velmor.Tests.Data.SaveFixture.MakeFifo(_audio.SettingsFile); break;
+            case "a folder": Directory.CreateDirectory(_audio.SettingsFile); break;
+            default: File.WriteAllBytes(_audio.SettingsFile, content); break;
+        }
+        var current = _audio.settings.Settings;
+
+        var loaded = Velmor.Tests.Data.SaveFixture.WithinSeconds(10, () => SaveLoadAudioSettings.Load(SoundManagerSettingsInfo.m_saveFileName));
+
+        Assert.Null(loaded);
+        Assert.Same(current, _audio.settings.Settings);
+        string error = Assert.Single(_audio.Messages(LogLevel.Error));
+        Assert.StartsWith($"The sound settings '{_audio.SettingsFile}' cannot be read ({reason}); the current settings are kept.", error);
+        if (what == "a member name that is not UTF-8")
+            Assert.Equal(content, File.ReadAllBytes(_audio.SettingsFile + ".corrupt"));
+        else
+            Assert.False(File.Exists(_audio.SettingsFile + ".corrupt"));
+    }
+
     [Theory]
     [InlineData("MasterVolume", "\"loud\"")]
     [InlineData("MusicVolume", "1000000")]

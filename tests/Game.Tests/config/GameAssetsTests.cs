@@ -3,8 +3,8 @@ namespace Velmor.Tests.Config;
 public sealed class GameAssetsTests
 {
     const string Currency = """{ "$type": "Velmor.CurrencyAsset" }""";
-    const string StandIn = """{ "$type": "Velmor.Tests.Config.StandInAsset" }""";
     const string Theme = """{ "$type": "Velmor.ThemeProfile" }""";
+    const string Preset = """{ "$type": "Velmor.UI.ButtonColorPreset" }""";
 
     static AssetFixture Catalogue(string members) => new(
         ("catalogue", $$"""{ "$type": "Velmor.GameAssets", {{members}} }"""),
@@ -13,8 +13,8 @@ public sealed class GameAssetsTests
         ("other/Soft", Currency),
         ("achievements/Brooklyn", """{ "$type": "Velmor.CollectibleAchievementAsset", "type": "BROKELYN" }"""),
         ("achievements/Miami", """{ "$type": "Velmor.CollectibleAchievementAsset", "type": "MIAMI" }"""),
-        ("presets/Blue", StandIn),
-        ("presets/Red", StandIn),
+        ("presets/Blue", Preset),
+        ("presets/Red", Preset),
         ("themes/Day", Theme),
         ("themes/Dusk", Theme),
         ("themes/Night", Theme));

@@ -123,4 +123,22 @@ public sealed class GameDatasTests
         Assert.Equal(0.25f, next.m_playerPrefDatas.musicVolume);
         Assert.Equal(8u, next.m_savedDatas.sessionCount);
     }
+
+    // The store keeps any float; what reaches the mixer is a fraction.
+    [Theory]
+    [InlineData(float.NaN, 1f)]
+    [InlineData(5f, 1f)]
+    [InlineData(-1f, 0f)]
+    [InlineData(float.NegativeInfinity, 0f)]
+    public void A_stored_volume_outside_0_to_1_is_brought_into_range_with_a_warning_naming_it(float stored, float kept)
+    {
+        using var fixture = new SaveFixture();
+        Preferences.SetFloat(PreferenceKeys[3], stored);
+        Preferences.SetFloat(PreferenceKeys[4], 0.5f);
+
+        var prefs = Velmor.SaveLoadManagement.PlayerPrefDatas.LoadDatas();
+
+        Assert.Equal((kept, 0.5f), (prefs.sfxVolume, prefs.musicVolume));
+        Assert.StartsWith("The preference 'sfxVolume' is ", Assert.Single(fixture.warnings));
+    }
 }

@@ -38,8 +38,16 @@ public sealed class LevelRunTests : IDisposable
             Assert.True(_host.RunUntil(() => level.canInput, maxFrames: 600), "the level never took input");
             runs.Add(Play(level, hop));
             Assert.True(_host.RunUntil(() => manager.gameState == GameState.EndGame, maxFrames: 600), $"the run ended in {manager.gameState}: {runs[^1]}");
-            if (ApplicationManager.datas.totalLevelDoneCount == 1) return;
-            Assert.True(_host.RunUntil(() => manager.level != level && manager.gameState == GameState.InGame, maxFrames: 900), "the lost level was not reloaded");
+            if (ApplicationManager.datas.totalLevelDoneCount == 1)
+            {
+                // The cash picked up on the way shows on the in-game panel's counter.
+                var counter = EngineObject.FindObjectOfType<Velmor.Scene.MainScene.UI.GamePanel>()!.currencyCounter!;
+                Assert.True(level.softCurrencyCollected > 0, $"no cash was picked up: {runs[^1]}");
+                Assert.Equal(level.softCurrencyCollected.ToString(System.Globalization.CultureInfo.InvariantCulture), counter.CounterText);
+                return;
+            }
+            Assert.True(_host.RunUntil(() => manager.level != level, maxFrames: 900), "the lost level was not reloaded");
+            Assert.True(HomeScreen.Play(_host), "the reloaded level did not start from the home screen");
         }
         Assert.Fail($"every run was lost:\n{string.Join("\n", runs)}");
     }
@@ -109,7 +117,7 @@ public sealed class LevelRunTests : IDisposable
     {
         SocialSdk.initializationDelaySeconds = 0f;
         _host.runtime.Start();
-        Assert.True(_host.RunUntil(() => GameManager.levelLoaded && manager.gameState == GameState.InGame, maxFrames: 600));
+        Assert.True(HomeScreen.Play(_host), "the level did not start from the home screen");
         return manager.level!;
     }
 

@@ -9,6 +9,7 @@ public abstract class Graphic : Component
 {
     [SerializeField] protected Color m_color = Color.white;
     [SerializeField] protected bool m_raycastTarget = true;
+    [SerializeField] protected Material? m_material;
 
     internal readonly VertexHelper mesh = new();
     bool _verticesDirty = true;
@@ -40,6 +41,12 @@ public abstract class Graphic : Component
 
     /// <summary>The canvas this graphic draws on, as of the last layout pass.</summary>
     public Canvas? canvas => drawingCanvas ?? gameObject.GetComponentInParent<Canvas>();
+
+    /// <summary>A material whose look values (<see cref="UIColorLook"/>) recolour the graphic; none draws it as it is.</summary>
+    public Material? material { get => m_material; set => m_material = value; }
+
+    /// <summary>What the UI shader does to this graphic; the material's look, or the identity without one.</summary>
+    public virtual UIColorLook colorLook => m_material is null ? UIColorLook.identity : UIColorLook.Of(m_material);
 
     /// <summary>The texture the geometry samples; null draws it in flat colour.</summary>
     public virtual Texture2D? mainTexture => null;

@@ -104,7 +104,9 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
             foreach (var child in CollectChildren())
             {
                 ChildSizes(child, axis, out float min, out float preferred, out float flexible);
-                float space = Math.Clamp(inner, min, flexible > 0f ? size : preferred);
+                // A child whose minimum exceeds the room (a wide panel in a short full-screen window) keeps
+                // its minimum and overflows, as a minimum means; it is never squeezed below it.
+                float space = MathF.Max(min, MathF.Min(inner, flexible > 0f ? size : preferred));
                 float start = GetStartOffset(axis, space);
                 float scale = ScaleOf(child, axis);
                 if (Controls(axis)) SetChildAlongAxis(child, axis, start, Unscaled(space, scale), scale);

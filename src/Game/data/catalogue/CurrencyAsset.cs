@@ -7,8 +7,8 @@ public sealed class CurrencyAsset : Record
 {
     /// <summary>Sound played when the currency is gained with sound feedback.</summary>
     public Asset? soundToPlay;
-    public Asset? sprite;
-    public Asset? outlineSprite;
+    public Engine.UI.Sprite? sprite;
+    public Engine.UI.Sprite? outlineSprite;
     public Color currencyColor = Color.white;
     public bool animationUseStackModel;
     public bool stackable;

@@ -5,7 +5,7 @@ namespace Velmor;
 /// <summary>
 /// The catalogue of the game's content: levels, skins, currencies, unlockable content, biomes, themes
 /// and colour presets. <see cref="Initialize"/> builds the look-up maps once, after the configuration.
-/// Kinds of asset that have no class of their own yet (sprites, sounds, colour presets) are held
+/// Kinds of asset that have no class of their own yet (sounds) are held
 /// as plain assets; templates (levels, skins, effects) as their root objects.
 /// </summary>
 public sealed class GameAssets : Record
@@ -29,8 +29,8 @@ public sealed class GameAssets : Record
     public GameObject? tutorialManagerPrefab;
     public GameObject? btnUpgradeTutoGO;
     public string[]? possibleQuests;
-    public List<Asset>? buttonColorPresets;
-    [NonSerialized] public Dictionary<string, Asset> buttonColorPresetDictionary = new();
+    public List<Velmor.UI.ButtonColorPreset>? buttonColorPresets;
+    [NonSerialized] public Dictionary<string, Velmor.UI.ButtonColorPreset> buttonColorPresetDictionary = new();
     /// <summary>Every character skin in catalogue order; saves refer to a skin by its position here.</summary>
     public List<CharacterSkin>? skins;
     public List<BiomeDatas>? biomes;

@@ -30,8 +30,8 @@ public sealed class PlayerPrefDatas
         datas.soundActive = ReadBool(SoundActiveKey, datas.soundActive);
         datas.vibrationActive = ReadBool(VibrationActiveKey, datas.vibrationActive);
         datas.joystickVisible = ReadBool(JoystickVisibleKey, datas.joystickVisible);
-        datas.sfxVolume = Preferences.GetFloat(SfxVolumeKey, datas.sfxVolume);
-        datas.musicVolume = Preferences.GetFloat(MusicVolumeKey, datas.musicVolume);
+        datas.sfxVolume = ReadVolume(SfxVolumeKey, nameof(sfxVolume), datas.sfxVolume);
+        datas.musicVolume = ReadVolume(MusicVolumeKey, nameof(musicVolume), datas.musicVolume);
         datas.enableNotifications = ReadBool(EnableNotificationsKey, datas.enableNotifications);
         datas.firstTimeOEPopup = ReadBool(FirstTimeOEPopupKey, datas.firstTimeOEPopup);
         return datas;
@@ -48,6 +48,17 @@ public sealed class PlayerPrefDatas
         Preferences.SetInt(EnableNotificationsKey, enableNotifications ? 1 : 0);
         Preferences.SetInt(FirstTimeOEPopupKey, firstTimeOEPopup ? 1 : 0);
         Preferences.Save();
+    }
+
+    // The store keeps any float, NaN included; a volume is a fraction, and anything else is brought back
+    // into range with a warning rather than handed to the mixer.
+    static float ReadVolume(string key, string field, float defaultValue)
+    {
+        float value = Preferences.GetFloat(key, defaultValue);
+        if (value >= 0f && value <= 1f) return value;
+        float kept = float.IsNaN(value) ? defaultValue : Math.Clamp(value, 0f, 1f);
+        Log.Warning($"The preference '{field}' is {value}, outside 0 to 1; it is set to {kept}.");
+        return kept;
     }
 
     static bool ReadBool(string key, bool defaultValue) => Preferences.GetInt(key, defaultValue ? 1 : 0) != 0;

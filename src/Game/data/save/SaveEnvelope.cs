@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Formats.Nrbf;
+using System.Text.Unicode;
 
 namespace Velmor.SaveLoadManagement;
 
@@ -47,10 +48,13 @@ internal static class SaveEnvelope
         return bytes;
     }
 
-    /// <summary>The text inside <paramref name="bytes"/>; throws when they are not a well-formed envelope holding one string.</summary>
+    /// <summary>
+    /// The text inside <paramref name="bytes"/>; throws <see cref="InvalidDataException"/> (or the decoder's
+    /// own exception) when they are not exactly one well-formed envelope holding one string of UTF-8 text.
+    /// </summary>
     public static string Unwrap(byte[] bytes)
     {
-        RefuseImpossibleTextLength(bytes);
+        CheckTextBounds(bytes);
         var root = NrbfDecoder.Decode(new MemoryStream(bytes, writable: false));
         return root is PrimitiveTypeRecord<string> text
             ? text.Value
@@ -58,8 +62,10 @@ internal static class SaveEnvelope
     }
 
     // The length prefix comes from the file, and a damaged one can claim gigabytes: refuse it before
-    // anything could make room for it. A real save is never near the limit.
-    static void RefuseImpossibleTextLength(ReadOnlySpan<byte> bytes)
+    // anything could make room for it. A real save is never near the limit. A string record is also
+    // checked for what the decoder lets pass: bytes after the end of the message (a save is never
+    // followed by anything), and text that is not UTF-8, which it would quietly turn into U+FFFD.
+    static void CheckTextBounds(ReadOnlySpan<byte> bytes)
     {
         if (bytes.Length <= TextPrefixOffset || bytes[HeaderLength] != BinaryObjectStringRecord)
             return;
@@ -76,6 +82,11 @@ internal static class SaveEnvelope
             throw new InvalidDataException($"the saved text claims {length} bytes, more than a save can hold");
         if (length > (ulong)(bytes.Length - at))
             throw new InvalidDataException($"the saved text claims {length} bytes but only {bytes.Length - at} follow");
+        int end = at + (int)length;
+        if (bytes.Length > end + 1)
+            throw new InvalidDataException($"{bytes.Length - end - 1} bytes follow the end of the save");
+        if (!Utf8.IsValid(bytes[at..end]))
+            throw new InvalidDataException("the saved text is not valid UTF-8");
     }
 
     static int SevenBitLength(uint value)

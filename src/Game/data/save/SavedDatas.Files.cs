@@ -11,98 +11,131 @@ public sealed partial class SavedDatas
     public static string mainFilePath => Path.Combine(Application.persistentDataPath, MainFileName);
     public static string backupFilePath => Path.Combine(Application.persistentDataPath, BackupFileName);
 
+    // The backup of this start, when writing it failed (a full disk, say): written at the next save.
+    static byte[]? s_pendingBackup;
+
+    static SavedDatas() => StaticState.Register(() => s_pendingBackup = null);
+
     /// <summary>
-    /// The player's record from the save files, with recovery: a good main file is copied to the backup;
-    /// an unreadable one is logged and deleted and the backup read instead (an unreadable backup is
-    /// deleted too, silently); the main file is then written from whatever was recovered, defaults
-    /// included. The record is brought up to date with the catalogue before that last write.
+    /// The player's record from the save files, with recovery, deciding file by file: the main file is
+    /// read and checked; a good one is copied to the backup (a failed copy is logged and tried again at
+    /// the next save; it never costs the main file). A main file that is missing, unusable or fails the
+    /// checks leaves the backup to supply the record, and only a file that was read and checked ever does;
+    /// a refused file is kept as "name.corrupt" and logged with the reason. The record is brought up to
+    /// date with the catalogue, then the main file is written from it, defaults included.
     /// </summary>
     public static SavedDatas LoadDatas(ISaveDataCatalogue catalogue)
     {
         string mainPath = mainFilePath;
         string backupPath = backupFilePath;
-        var record = new SavedDatas();
-        if (File.Exists(mainPath))
+        s_pendingBackup = null;
+        var record = TryLoad(mainPath, catalogue, out bool mainExists);
+        if (record is not null)
         {
-            try
-            {
-                record = ReadFile(mainPath, catalogue);
-                Write(backupPath, record, catalogue);
-            }
-            catch (Exception e)
-            {
-                // A damaged file and a failed backup write both land here: either way the main file
-                // counts as lost, and the backup is the way back to the player's progress.
-                Log.Error($"Cannot load the save '{mainPath}': {e.Message}");
-                Delete(mainPath);
-                if (File.Exists(backupPath))
-                {
-                    try
-                    {
-                        record = ReadFile(backupPath, catalogue);
-                    }
-                    catch (Exception)
-                    {
-                        // The main file's failure is already in the log; a dead backup just goes, and
-                        // play goes on with what the record holds.
-                        Delete(backupPath);
-                    }
-                }
-            }
+            WriteBackup(record, catalogue, backupPath);
         }
+        else
+        {
+            record = TryLoad(backupPath, catalogue, out bool backupExists);
+            if (record is not null && mainExists)
+                Log.Warning($"The save is restored from its backup '{backupPath}'.");
+            else if (record is not null)
+                Log.Warning($"The save '{mainPath}' is missing; it is restored from its backup '{backupPath}'.");
+            else if (mainExists || backupExists)
+                Log.Error("Neither save file could be used: the game starts from the beginning.");
+        }
+        record ??= new SavedDatas();
         record.UpdateSaveDatas(catalogue);
-        SaveData(record, catalogue);
+        // The main file only: a backup that just failed waits for the next save.
+        TryWrite(mainPath, Encode(record, catalogue));
         return record;
     }
 
-    /// <summary>Writes the main save file; a failure is logged and the previous file stays as it was.</summary>
-    public static void SaveData(SavedDatas record, ISaveDataCatalogue catalogue) => TryWrite(mainFilePath, record, catalogue);
+    /// <summary>Writes the main save file (and a backup still owed); a failure is logged and the previous file stays as it was.</summary>
+    public static void SaveData(SavedDatas record, ISaveDataCatalogue catalogue)
+    {
+        if (s_pendingBackup is { } backup && TryWrite(backupFilePath, backup))
+            s_pendingBackup = null;
+        TryWrite(mainFilePath, Encode(record, catalogue));
+    }
 
     /// <summary>Writes the backup file; a failure is logged and the previous file stays as it was.</summary>
-    public static void SaveBackupData(SavedDatas record, ISaveDataCatalogue catalogue) => TryWrite(backupFilePath, record, catalogue);
+    public static void SaveBackupData(SavedDatas record, ISaveDataCatalogue catalogue) => TryWrite(backupFilePath, Encode(record, catalogue));
 
-    // A file is read into a record of its own, adopted only once the whole file has been read: a read
-    // that breaks half-way (say, on a damaged dictionary) must not leave stray values in the record that
-    // the backup, or the defaults, are meant to supply.
-    static SavedDatas ReadFile(string path, ISaveDataCatalogue catalogue)
+    /// <summary>
+    /// The checked record of one save file, or null when there is none (<paramref name="exists"/> false)
+    /// or it was refused, which is logged with the reason and leaves the file aside as "name.corrupt".
+    /// </summary>
+    static SavedDatas? TryLoad(string path, ISaveDataCatalogue catalogue, out bool exists)
     {
-        long length = new FileInfo(path).Length;
-        if (length > SaveEnvelope.MaxFileBytes)
-            throw new InvalidDataException($"the file is {length} bytes, far more than a save can be");
-        string text = SaveEnvelope.Unwrap(File.ReadAllBytes(path));
-        return SavedDatasJson.Read(text, catalogue);
+        exists = true;
+        string problem;
+        switch (StoredFile.TryRead(path, SaveEnvelope.MaxFileBytes, out byte[] bytes, out problem))
+        {
+            case StoredFileState.Missing:
+                exists = false;
+                return null;
+            case StoredFileState.Read:
+                if (TryDecode(bytes, path, catalogue, out var record, out problem))
+                    return record;
+                break;
+        }
+        Log.Error($"The save '{path}' is refused: {problem}." + StoredFile.KeepAside(path));
+        return null;
     }
 
-    static void TryWrite(string path, SavedDatas record, ISaveDataCatalogue catalogue)
+    // A file is read into a record of its own, adopted only once the whole file has been read and checked:
+    // a read that breaks half-way (say, on a damaged dictionary) must not leave stray values in the
+    // record that the backup, or the defaults, are meant to supply.
+    static bool TryDecode(byte[] bytes, string path, ISaveDataCatalogue catalogue, out SavedDatas? record, out string problem)
     {
+        record = null;
+        var members = new SaveMembers();
+        SavedDatas read;
         try
         {
-            Write(path, record, catalogue);
+            read = SavedDatasJson.Read(SaveEnvelope.Unwrap(bytes), catalogue, members);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
-            Log.Error($"Cannot write the save '{path}': {e.Message}");
+            // Whatever a damaged file makes the decoder or the JSON reader throw, it only means this file is no good.
+            problem = e.Message.TrimEnd('.');
+            return false;
         }
+        if (SaveRecordCheck.Problem(members) is { } refused)
+        {
+            problem = refused;
+            return false;
+        }
+        SaveRecordCheck.ReportUnknown(members, path);
+        SaveRecordCheck.BringIntoRange(read, catalogue, path);
+        record = read;
+        problem = "";
+        return true;
     }
+
+    static void WriteBackup(SavedDatas record, ISaveDataCatalogue catalogue, string backupPath)
+    {
+        byte[] backup = Encode(record, catalogue);
+        if (!TryWrite(backupPath, backup, " The main file stays as it is; the backup is written at the next save."))
+            s_pendingBackup = backup;
+    }
+
+    static byte[] Encode(SavedDatas record, ISaveDataCatalogue catalogue) => SaveEnvelope.Wrap(SavedDatasJson.Write(record, catalogue));
 
     // Written to a temporary file that then replaces the old one, so a crash or a full disk in the middle
     // of a save leaves the previous save whole instead of a truncated one.
-    static void Write(string path, SavedDatas record, ISaveDataCatalogue catalogue)
-    {
-        byte[] text = SavedDatasJson.Write(record, catalogue);
-        AtomicFile.WriteAllBytes(path, SaveEnvelope.Wrap(text));
-    }
-
-    static void Delete(string path)
+    static bool TryWrite(string path, byte[] bytes, string consequence = "")
     {
         try
         {
-            File.Delete(path);
+            AtomicFile.WriteAllBytes(path, bytes);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Nothing else can be done about it; reading goes on with what it has.
-            Log.Warning($"Cannot delete the save '{path}': {e.Message}");
+            Log.Error($"Cannot write the save '{path}': {e.Message}" + consequence);
+            return false;
         }
     }
 }

@@ -7,11 +7,12 @@ internal static partial class SavedDatasJson
 {
     /// <summary>
     /// A new record filled from <paramref name="text"/>: members are matched by name, unknown ones are
-    /// ignored, and a missing or null member keeps the field's default (null leaves a claim count absent).
-    /// Throws when the text is not a
-    /// JSON object, a member has the wrong kind of value, or a dictionary cannot be rebuilt.
+    /// ignored (and listed in <paramref name="members"/> when given, with the known ones), and a missing
+    /// or null member keeps the field's default (null leaves a claim count absent). Throws when the text
+    /// is not a JSON object, a member has the wrong kind of value, a nested record (a dictionary, a skin,
+    /// a content group) has a member of another name, or a dictionary cannot be rebuilt.
     /// </summary>
-    public static SavedDatas Read(string text, ISaveDataCatalogue catalogue)
+    public static SavedDatas Read(string text, ISaveDataCatalogue catalogue, SaveMembers? members = null)
     {
         using var document = JsonDocument.Parse(text);
         var root = document.RootElement;
@@ -26,7 +27,8 @@ internal static partial class SavedDatasJson
                 continue;
             try
             {
-                ReadMember(record, member.Name, member.Value, reader);
+                bool known = ReadMember(record, member.Name, member.Value, reader);
+                members?.Add(member.Name, known);
             }
             catch (Exception e) when (e is InvalidOperationException or FormatException)
             {
@@ -38,7 +40,8 @@ internal static partial class SavedDatasJson
         return record;
     }
 
-    static void ReadMember(SavedDatas r, string name, JsonElement v, SkinReader skins)
+    /// <summary>False for a name the record has no field of.</summary>
+    static bool ReadMember(SavedDatas r, string name, JsonElement v, SkinReader skins)
     {
         switch (name)
         {
@@ -87,7 +90,9 @@ internal static partial class SavedDatasJson
             case "levelReward": r.levelReward = skins.Read(v); break;
             case "currentBiomeIndex": r.currentBiomeIndex = v.GetInt32(); break;
             case "currentBiomeArenaIndex": r.currentBiomeArenaIndex = v.GetInt32(); break;
+            default: return false;
         }
+        return true;
     }
 
     static UnlockableContentData ReadUnlockableContentData(JsonElement v)
@@ -109,6 +114,7 @@ internal static partial class SavedDatasJson
                 case "currentUnlockableContentID": entry.currentUnlockableContentID = member.Value.GetInt32(); break;
                 case "unlockedContentList": entry.unlockedContentList = ReadList(member.Value, ReadInt); break;
                 case "rvCountDictionary": ReadDictionary(member.Value, entry.rvCountDictionary ??= new(), ReadInt, ReadInt); break;
+                default: throw Unknown(member.Name);
             }
         }
         return entry;
@@ -119,8 +125,9 @@ internal static partial class SavedDatasJson
         var list = new SkinList();
         foreach (var member in Members(v))
         {
-            if (member.Name == "skins")
-                list.skins = ReadList(member.Value, ReadString);
+            if (member.Name != "skins")
+                throw Unknown(member.Name);
+            list.skins = ReadList(member.Value, ReadString);
         }
         return list;
     }
@@ -134,6 +141,7 @@ internal static partial class SavedDatasJson
             {
                 case "keys": dictionary.keys = ReadList(member.Value, readKey); break;
                 case "values": dictionary.values = ReadList(member.Value, readValue); break;
+                default: throw Unknown(member.Name);
             }
         }
         dictionary.OnAfterDeserialize();
@@ -157,6 +165,10 @@ internal static partial class SavedDatasJson
         }
     }
 
+    // The nested records have had one shape ever since saves existed (a dictionary is its keys and values,
+    // a skin its id): a name they do not have is damage, and reading on would quietly drop what it held.
+    static InvalidOperationException Unknown(string name) => new($"it has no member '{name}'");
+
     static string ReadString(JsonElement v) => v.GetString() ?? "";
     static int ReadInt(JsonElement v) => v.GetInt32();
     static ulong ReadULong(JsonElement v) => v.GetUInt64();
@@ -171,8 +183,9 @@ internal static partial class SavedDatasJson
             int id = 0;
             foreach (var member in Members(v))
             {
-                if (member.Name == "instanceID")
-                    id = member.Value.GetInt32();
+                if (member.Name != "instanceID")
+                    throw Unknown(member.Name);
+                id = member.Value.GetInt32();
             }
             if (id == 0)
                 return null;

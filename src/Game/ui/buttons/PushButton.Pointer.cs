@@ -62,11 +62,7 @@ public partial class PushButton
     public virtual void OnClick()
     {
         m_isClicked = true;
-        UISounds.PlayClickSound();
-        onClick?.Invoke();
-        AnalyticsEvents.SendButtonClicked(gameObject.name);
-        // Straight to the library: a tap always answers, whatever the rate limit of gameplay haptics.
-        Haptics.Play(HapticTypes.Selection);
+        PlayClickFeedback();
         if (m_bounceOnClick)
         {
             StopSequence(ref m_bounceOnlySequenceOnClick);
@@ -74,6 +70,16 @@ public partial class PushButton
             m_bounceOnlySequenceOnPointer?.Kill();
             m_bounceOnlySequenceOnClick = ScaleSequence().Append(ScaleStep(m_clickBounceScale)).Append(ScaleStep(Vector3.One));
         }
+    }
+
+    /// <summary>The click sound, the listeners, the analytics event and the selection haptic of every tap.</summary>
+    protected void PlayClickFeedback()
+    {
+        UISounds.PlayClickSound();
+        onClick?.Invoke();
+        AnalyticsEvents.SendButtonClicked(gameObject.name);
+        // Straight to the library: a tap always answers, whatever the rate limit of gameplay haptics.
+        Haptics.Play(HapticTypes.Selection);
     }
 
     protected override void Update()

@@ -9,9 +9,13 @@ public partial class PushButton
 {
     public virtual Text[] TitleTmpArray => m_titleTmpArray;
 
-    public Text? FirstTitleTMP => m_titleTmpArray.Length > 0 ? m_titleTmpArray[0] : null;
-    public Image? FirstTitleIcon => m_titleIcons.Length > 0 ? m_titleIcons[0] : null;
-    public Image? FirstTitleIconOutline => m_titleIconOutlines.Length > 0 ? m_titleIconOutlines[0] : null;
+    /// <summary>The title icons and their outlines; a skinned button's are its skin's.</summary>
+    protected virtual Image[] TitleIconArray => m_titleIcons;
+    protected virtual Image[] TitleIconOutlineArray => m_titleIconOutlines;
+
+    public Text? FirstTitleTMP => TitleTmpArray.Length > 0 ? TitleTmpArray[0] : null;
+    public Image? FirstTitleIcon => TitleIconArray.Length > 0 ? TitleIconArray[0] : null;
+    public Image? FirstTitleIconOutline => TitleIconOutlineArray.Length > 0 ? TitleIconOutlineArray[0] : null;
 
     /// <summary>Writing a text unbinds the labels from their localisation term, so a language change does not overwrite it.</summary>
     public virtual string TitleText
@@ -19,7 +23,7 @@ public partial class PushButton
         get => FirstTitleTMP?.text ?? "";
         set
         {
-            foreach (var label in m_titleTmpArray)
+            foreach (var label in TitleTmpArray)
             {
                 if (label is null) continue;
                 if (label.gameObject.GetComponent<LocalizedText>() is { } localized) localized.Term = "";
@@ -31,33 +35,33 @@ public partial class PushButton
     public virtual Color TitleTextColor
     {
         get => FirstTitleTMP?.color ?? Color.white;
-        set { foreach (var label in m_titleTmpArray) if (label is not null) label.color = value; }
+        set { foreach (var label in TitleTmpArray) if (label is not null) label.color = value; }
     }
 
     /// <summary>Writing a sprite shows the icons; writing none hides them.</summary>
     public virtual Sprite? TitleIcon
     {
         get => FirstTitleIcon?.sprite;
-        set => SetSprites(m_titleIcons, value);
+        set => SetSprites(TitleIconArray, value);
     }
 
     public virtual Color TitleIconColor
     {
         get => FirstTitleIcon?.color ?? Color.white;
-        set => SetColors(m_titleIcons, value);
+        set => SetColors(TitleIconArray, value);
     }
 
     /// <summary>Writing a sprite shows the outlines; writing none hides them.</summary>
     public virtual Sprite? TitleIconOutline
     {
         get => FirstTitleIconOutline?.sprite;
-        set => SetSprites(m_titleIconOutlines, value);
+        set => SetSprites(TitleIconOutlineArray, value);
     }
 
     public virtual Color TitleIconOutlineColor
     {
         get => FirstTitleIconOutline?.color ?? Color.white;
-        set => SetColors(m_titleIconOutlines, value);
+        set => SetColors(TitleIconOutlineArray, value);
     }
 
     static void SetSprites(Image[] images, Sprite? sprite)

@@ -125,10 +125,12 @@ public abstract partial class AUIManager
 
     public void RemovePanel(AUIPanel panel) => m_panels.Remove(panel);
 
+    // Current before it wakes, so that a panel that makes itself the root when it becomes active (the
+    // home screen) is the root, not the panel it replaces.
     void Show(AUIPanel panel, float delay, bool instant)
     {
+        currentPanel = panel;
         panel.gameObject.SetActive(true);
         panel.ShowPanel(delay, instant);
-        currentPanel = panel;
     }
 }

@@ -140,6 +140,9 @@ public abstract partial class AUIManager : Component
 
     public T GetTopCanvas<T>() where T : AUITopCanvas => (T)GetTopCanvas(typeof(T));
 
+    /// <summary>Whether the scene lists a top canvas of that class: screens shared by several scenes use it for the optional ones.</summary>
+    public bool HasTopCanvas<T>() where T : AUITopCanvas => m_topCanvasesByType.ContainsKey(typeof(T));
+
     void ReportActive<T>(List<T> elements) where T : Component
     {
         foreach (var element in elements)
