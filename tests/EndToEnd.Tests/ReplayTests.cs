@@ -15,27 +15,28 @@ public sealed class ReplayTests(XDisplay display) : IClassFixture<XDisplay>
     {
         using var temp = new TempFolder();
         string recording = temp["play.replay.json"];
-        using (var game = new GameProcess(["--level", "0", "--record", recording, "--frames", "700", "--data-dir", temp["data"]], display))
+        using (var game = new GameProcess(["--level", "0", "--record", recording, "--data-dir", temp["data"]], display))
         {
             string window = Xdotool.Run(display, "search", "--sync", "--name", "^Fling Run$").Split('\n')[0];
-            // Past the slowed start, a few flings up and forward, each held across several frames.
-            Thread.Sleep(2500);
+            // PLAY on the home screen once it is up, then past the slowed start a few flings up and
+            // forward, each press held across several frames.
+            Thread.Sleep(4000);
+            Hold(window, (270, 718), (270, 718));
+            Thread.Sleep(3000);
             for (int fling = 0; fling < 4 && !game.hasExited; fling++)
             {
-                Xdotool.Run(display, "mousemove", "--window", window, "270", "650", "mousedown", "1");
-                Thread.Sleep(150);
-                Xdotool.Run(display, "mousemove", "--window", window, "320", "560");
-                Thread.Sleep(150);
-                Xdotool.Run(display, "mouseup", "1");
+                Hold(window, (270, 650), (320, 560));
                 Thread.Sleep(1200);
             }
+            // Closed as a player would close it: the recording is written on the way out.
+            game.Terminate();
             var recorded = game.WaitForExit();
             Assert.True(recorded.exitCode == 0, recorded.ToString());
         }
         Assert.True(ReplayFile.TryLoad(recording, out var file, out string error), error);
-        Assert.Equal(700, file.frameCount);
-        Assert.True(file.pointer.Count(pointerEvent => pointerEvent.phase == PointerPhase.Down) >= 3, $"only {file.pointer.Count} pointer events were recorded");
-        Assert.Equal(700 / ReplayFile.DigestInterval, file.digests.Count);
+        Assert.True(file.pointer.Count(pointerEvent => pointerEvent.phase == PointerPhase.Down) >= 4, $"only {file.pointer.Count} pointer events were recorded");
+        Assert.Equal(file.frameCount / ReplayFile.DigestInterval, file.digests.Count);
+        Assert.Contains(file.digests, digest => digest.state == Velmor.GameState.InGame);
         Assert.Contains(file.digests, digest => digest.player.Length == 2 && digest.player[0] > file.digests[0].player[0] + 1f);
 
         var headless = HeadlessReplay.Play(file, Assets);
@@ -44,7 +45,16 @@ public sealed class ReplayTests(XDisplay display) : IClassFixture<XDisplay>
 
         var replayed = GameProcess.Run(["--replay", recording], display);
         Assert.True(replayed.exitCode == 0, replayed.ToString());
-        Assert.Contains($"played its 700 frames; all {file.digests.Count} digests matched", replayed.stderr);
+        Assert.Contains($"played its {file.frameCount} frames; all {file.digests.Count} digests matched", replayed.stderr);
+    }
+
+    void Hold(string window, (int x, int y) press, (int x, int y) release)
+    {
+        Xdotool.Run(display, "mousemove", "--window", window, press.x.ToString(), press.y.ToString(), "mousedown", "1");
+        Thread.Sleep(300);
+        Xdotool.Run(display, "mousemove", "--window", window, release.x.ToString(), release.y.ToString());
+        Thread.Sleep(300);
+        Xdotool.Run(display, "mouseup", "1");
     }
 
     [Fact]

@@ -10,7 +10,7 @@ sealed class BotOptions
 
           --level N         search catalogue level N (0 is the first) for a win
           --all             search every level of the catalogue, several at once
-          --budget SECONDS  wall-clock seconds of search per level (default 240)
+          --budget SECONDS  wall-clock seconds of search per level (default 270)
           --seed S          lay the track out as after S levels done (default: the level's number,
                             the track a player meets on the first pass)
           --out DIR         write each win as DIR/Level_NN.replay.json
@@ -23,7 +23,7 @@ sealed class BotOptions
 
     public List<int> levels { get; } = new();
     public bool all { get; private set; }
-    public double budgetSeconds { get; private set; } = 240;
+    public double budgetSeconds { get; private set; } = 270;
     public int? seed { get; private set; }
     public string? outFolder { get; private set; }
     public string? replay { get; private set; }

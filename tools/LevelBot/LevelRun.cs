@@ -1,5 +1,8 @@
 using Engine;
 using Engine.Hosting;
+using Engine.UI;
+using Velmor.Scene;
+using Velmor.Scene.MainScene.UI;
 
 namespace Velmor.LevelBot;
 
@@ -20,7 +23,7 @@ static class LevelRun
     const int DragFrames = 2;
     const int RestFrames = 180;
     const float RestSpeed = 1.2f;
-    const int StartFrames = 1500;
+    const int StartFrames = 2000;
     /// <summary>Frames after the last fling to see where it lands.</summary>
     const int LandingFrames = 300;
     /// <summary>Game seconds the finisher takes from the arrival to the win, with room to spare.</summary>
@@ -59,6 +62,9 @@ static class LevelRun
         Rigidbody? Pelvis() => Current()?.player?.visual?.ragdoll?.ragdollRbs is { Length: > 0 } bodies ? bodies[0] : null;
         bool InPlay() => !won && !lost && GameManager.Instance?.gameState == GameState.InGame && Pelvis() is { } pelvis && pelvis.position.Y > FallenY;
 
+        // The home screen first: its PLAY button is tapped as a finger would, once it takes taps.
+        while (frames < StartFrames && !HomeScreenTakesTaps()) Step();
+        TapPlay(input, Step);
         while (frames < StartFrames && !(Current() is { canInput: true } && GameManager.Instance!.gameState == GameState.InGame)) Step();
 
         foreach (var fling in plan)
@@ -89,6 +95,26 @@ static class LevelRun
         bool fallen = !won && position.Y <= FallenY;
         return new RunOutcome(won, lost || fallen, position.X, position.Y, Current()?.softCurrencyCollected ?? 0,
             frames, Time.unscaledTime, keepReplay ? recorder.file : null, hazards, arrivalX);
+    }
+
+    /// <summary>The home screen is up over a loaded level, finished showing and uncovered.</summary>
+    internal static bool HomeScreenTakesTaps() =>
+        GameManager.levelLoaded && GameManager.Instance?.gameState == GameState.InMenu
+        && EngineObject.FindObjectOfType<MainPanel>() is { isActiveAndEnabled: true, CanClick: true }
+        && EngineObject.FindObjectOfType<BaseFadeEffect>() is null && EngineObject.FindObjectOfType<LaunchGameFade>() is null;
+
+    /// <summary>Presses and releases the pointer on the home screen's PLAY button, over a few frames.</summary>
+    internal static void TapPlay(InputState input, Func<bool> step)
+    {
+        if (EngineObject.FindObjectOfType<MainPanel>()?.startButton?.GetComponent<RectTransform>() is not { } button) return;
+        var corners = new Vector3[4];
+        button.GetWorldCorners(corners);
+        var centre = (corners[0] + corners[2]) / 2f;
+        input.SetPointerPosition(new Vector2(centre.X, centre.Y));
+        input.SetPointerDown(true);
+        for (int i = 0; i < DragFrames; i++) step();
+        input.SetPointerDown(false);
+        for (int i = 0; i < DragFrames; i++) step();
     }
 
     static void Throw(InputState input, Fling fling, Func<bool> step)

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Hosting;
+using Velmor.LevelBot;
 
 namespace Velmor.Tests.Replays;
 
@@ -9,7 +10,8 @@ namespace Velmor.Tests.Replays;
 /// </summary>
 public sealed class RecordingTests
 {
-    const int FramesIntoTheNextLevel = 420;
+    const int FramesToTheHomeScreen = 900;
+    const int FramesIntoTheNextLevel = 120;
 
     static ReplayFile CommittedReplay(string name)
     {
@@ -30,20 +32,29 @@ public sealed class RecordingTests
             var recorder = new ReplayRecorder(levelAsked: true);
             host.runtime.Start();
             var input = host.runtime.input;
-            for (int frame = 0; frame < won.frameCount + FramesIntoTheNextLevel; frame++)
+            while (!player.finished)
             {
-                float seconds = player.finished ? HeadlessHost.DefaultFrameSeconds : player.BeginFrame(input, HeadlessHost.DefaultFrameSeconds);
-                if (player.finished) input.SetPointerDown(false);
-                host.Step(recorder.BeginFrame(input, seconds));
+                host.Step(recorder.BeginFrame(input, player.BeginFrame(input, HeadlessHost.DefaultFrameSeconds)));
                 player.EndFrame();
                 recorder.EndFrame();
             }
             Assert.Null(player.mismatch);
+            // On past the win: the home screen comes back with the next level, and PLAY starts it.
+            bool Step()
+            {
+                host.Step(recorder, HeadlessHost.DefaultFrameSeconds);
+                return true;
+            }
+            for (int frame = 0; frame < FramesToTheHomeScreen && !LevelRun.HomeScreenTakesTaps(); frame++) Step();
+            LevelRun.TapPlay(input, Step);
+            for (int frame = 0; frame < FramesIntoTheNextLevel; frame++) Step();
             recorded = recorder.file;
         }
 
         Assert.Equal((0, 0), (recorded.start.level, recorded.start.seed));
-        Assert.Equal(won.pointer.Select(Point), recorded.pointer.Select(Point));
+        // The win as it was played, then PLAY pressed and released on the home screen.
+        Assert.Equal(won.pointer.Select(Point), recorded.pointer.Take(won.pointer.Count).Select(Point));
+        Assert.Equal([PointerPhase.Down, PointerPhase.Up], recorded.pointer.Skip(won.pointer.Count).Select(pointerEvent => pointerEvent.phase));
         Assert.Equal([0, 1], recorded.digests.Select(digest => digest.level).Distinct());
         Assert.Equal(GameState.InGame, recorded.digests[^1].state);
 
