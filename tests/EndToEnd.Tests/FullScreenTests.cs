@@ -16,7 +16,8 @@ public sealed class FullScreenTests(XDisplay display) : IClassFixture<XDisplay>
         Xdotool.Run(display, "mousemove", "--window", window, "100", "100");
 
         Xdotool.Run(display, "key", "F11");
-        LevelStarts.WaitFor(temp["data"], 1, game);
+        // The launch fade covers the first level's load and the home screen for a good second after the window opens.
+        Thread.Sleep(800);
         Xdotool.Run(display, "key", "F11");
         Thread.Sleep(1500);
         Xdotool.Run(display, "key", "F11");

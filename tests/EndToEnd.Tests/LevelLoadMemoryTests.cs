@@ -26,9 +26,7 @@ public sealed class LevelLoadMemoryTests(XDisplay display, ITestOutputHelper out
 
         using var process = new GameProcess(["--data-dir", temp["data"]], display, folder: game);
         string window = Xdotool.Run(display, "search", "--sync", "--name", "^Fling Run$").Split('\n')[0];
-        LevelStarts.WaitFor(temp["data"], 1, process);
-        // The launch fade takes the pointer until it has uncovered the level.
-        Thread.Sleep(2500);
+        PlayButton.TapUntilALevelStarts(display, process, temp["data"]);
         // With no window manager on the display, keys go to the window under the pointer.
         Xdotool.Run(display, "mousemove", "--window", window, LevelButtonX, LevelButtonY);
         Xdotool.Run(display, "windowfocus", "--sync", window);

@@ -8,9 +8,6 @@ namespace EndToEnd.Tests;
 /// </summary>
 public sealed class MainSceneTests(XDisplay display) : IClassFixture<XDisplay>
 {
-    // The play button's centre in the 540 × 960 window, and a drag that flings the thief.
-    const int PlayX = 270, PlayY = 718;
-
     static (int r, int g, int b) Rgb(uint rgba) => ((int)(rgba >> 24), (int)(rgba >> 16 & 0xFF), (int)(rgba >> 8 & 0xFF));
 
     [Fact]
@@ -38,7 +35,7 @@ public sealed class MainSceneTests(XDisplay display) : IClassFixture<XDisplay>
         Assert.True(covered < samples / 10, $"{covered} of {samples} sampled pixels are still covered");
 
         // The play button is there, green (its shine may be sweeping over one of the samples), and no level has started without it.
-        var beside = new[] { -140, -110, -80, 80, 110, 140 }.Select(dx => Rgb(image.Pixel(PlayX + dx, PlayY))).ToList();
+        var beside = new[] { -140, -110, -80, 80, 110, 140 }.Select(dx => Rgb(image.Pixel(PlayButton.X + dx, PlayButton.Y))).ToList();
         int green = beside.Count(c => c.g > 150 && c.r < 140 && c.b < 120);
         Assert.True(green >= 4, $"no green play button at the bottom: {string.Join(", ", beside)}");
         Assert.Empty(LevelsStarted(temp["data"]));
@@ -49,7 +46,7 @@ public sealed class MainSceneTests(XDisplay display) : IClassFixture<XDisplay>
     {
         using var temp = new TempFolder();
         using var game = new GameProcess(["--data-dir", temp["data"]], display);
-        TapPlayUntilALevelStarts(game, temp["data"]);
+        PlayButton.TapUntilALevelStarts(display, game, temp["data"]);
 
         // Drag back and down from the middle, held across frames, then let go.
         Xdotool.Run(display, "mousemove", "--window", Window(), "270", "600", "mousedown", "1");
@@ -72,7 +69,7 @@ public sealed class MainSceneTests(XDisplay display) : IClassFixture<XDisplay>
     {
         using var temp = new TempFolder();
         using var game = new GameProcess(["--level", "4", "--data-dir", temp["data"]], display);
-        TapPlayUntilALevelStarts(game, temp["data"]);
+        PlayButton.TapUntilALevelStarts(display, game, temp["data"]);
 
         game.Terminate();
         var run = game.WaitForExit();
@@ -82,22 +79,6 @@ public sealed class MainSceneTests(XDisplay display) : IClassFixture<XDisplay>
     }
 
     string Window() => Xdotool.Run(display, "search", "--sync", "--name", "^Fling Run$").Split('\n')[0].Trim();
-
-    // Taps land only once the launch fade has uncovered the home screen; until then they are blocked.
-    void TapPlayUntilALevelStarts(GameProcess game, string dataFolder)
-    {
-        string window = Window();
-        var giveUp = DateTime.UtcNow + GameProcess.Patience;
-        while (DateTime.UtcNow < giveUp && !game.hasExited)
-        {
-            Xdotool.Run(display, "mousemove", "--window", window, PlayX.ToString(), PlayY.ToString(), "mousedown", "1");
-            Thread.Sleep(150);
-            Xdotool.Run(display, "mouseup", "1");
-            Thread.Sleep(600);
-            if (File.Exists(Path.Combine(dataFolder, "analytics.jsonl")) && LevelsStarted(dataFolder).Count > 0) return;
-        }
-        Assert.Fail(game.hasExited ? $"The game ended before a level started:\n{game.WaitForExit()}" : "No tap on the play button started a level.");
-    }
 
     static List<string> LevelsStarted(string dataFolder)
     {

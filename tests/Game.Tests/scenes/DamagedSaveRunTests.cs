@@ -28,7 +28,7 @@ public sealed class DamagedSaveRunTests : IDisposable
         SocialSdk.initializationDelaySeconds = 0f;
         _host.runtime.Start();
 
-        Assert.True(_host.RunUntil(() => GameManager.levelLoaded && GameManager.Instance?.gameState == GameState.InGame, maxFrames: 600));
+        Assert.True(HomeScreen.Play(_host));
         _host.RunFrames(60);
 
         Assert.Empty(_errors);

@@ -23,15 +23,15 @@ public sealed class FullScreenFadeTests : IDisposable
     [Fact]
     public void Leaving_full_screen_while_the_logo_fade_covers_a_level_change_lays_it_out_without_an_error()
     {
-        Assert.True(_host.RunUntil(() => GameManager.levelLoaded && GameManager.Instance?.gameState == GameState.InGame, maxFrames: 600));
+        Assert.True(HomeScreen.Play(_host));
         var manager = GameManager.Instance!;
 
-        // A lost level: the level loop covers the screen with the logo fade, sized for the full screen.
+        // A lost level: the way back to the home screen covers the screen with the logo fade, sized for the full screen.
         manager.LevelFailed();
         Assert.True(_host.RunUntil(() => FadeManager.Instance!.m_logoFadeEffect!.gameObject.activeInHierarchy, maxFrames: 600));
         _host.RunFrames(5);
         _host.runtime.input.SetScreenSize(540, 960);
-        Assert.True(_host.RunUntil(() => manager.gameState == GameState.InGame && !FadeManager.Instance!.m_logoFadeEffect!.gameObject.activeInHierarchy, maxFrames: 600));
+        Assert.True(_host.RunUntil(() => manager.gameState == GameState.InMenu && GameManager.levelLoaded && !FadeManager.Instance!.m_logoFadeEffect!.gameObject.activeInHierarchy, maxFrames: 600));
 
         Assert.Empty(_errors);
     }
