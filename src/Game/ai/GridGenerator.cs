@@ -54,7 +54,8 @@ public class GridGenerator : Component
             {
                 var position = new Vector3(corner.X + x * m_cellSize + m_cellRadius, corner.Y + y * m_cellSize + m_cellRadius, 0f);
                 var cell = new Cell(position, new GridIndex(x, y));
-                int found = Physics.OverlapBoxNonAlloc(position, halfExtents, _overlaps, Quaternion.Identity, layerMask);
+                // Triggers (cash, check points, a laser's beam) stand in nobody's way.
+                int found = Physics.OverlapBoxNonAlloc(position, halfExtents, _overlaps, Quaternion.Identity, layerMask, QueryTriggerInteraction.Ignore);
                 AddLayerCosts(cell, found);
                 m_grid[x, y] = cell;
             }

@@ -5,7 +5,7 @@ namespace Velmor.Tests.Ai;
 
 /// <summary>
 /// Path searches on small grids drawn by hand, one character a cell of one world unit, the top row
-/// highest: '.' free, '#' a wall (a box collider on the costed layer), 'S' the start (the grid is built
+/// highest: '.' free, '#' a wall (a box collider on the costed layer), 't' a trigger box, 'S' the start (the grid is built
 /// around it, so it sits in the middle), 'G' the goal, '*' the cells the path must take.
 /// </summary>
 public sealed class PathTracerTests : IDisposable
@@ -43,6 +43,14 @@ public sealed class PathTracerTests : IDisposable
             ..#......
             .........
             """, 56
+        },
+        {
+            "straight through a trigger, which blocks nothing",
+            """
+            .......
+            G.tS...
+            .......
+            """, 30
         },
         {
             "along a walled corridor",
@@ -206,13 +214,15 @@ public sealed class PathTracerTests : IDisposable
         var goal = Vector3.Zero;
         foreach (var (position, mark) in Cells(drawing, start))
         {
-            if (mark == '#')
+            if (mark is '#' or 't')
             {
-                var wall = new GameObject("Wall");
+                var wall = new GameObject(mark == 't' ? "Trigger" : "Wall");
                 wall.transform.position = position;
                 // Short of the cell's edges, so that only its own cell's query box meets it.
-                wall.AddComponent<BoxCollider>().size = new Vector3(0.8f, 0.8f, 0.8f);
-                if (goalAtWall) goal = position;
+                var box = wall.AddComponent<BoxCollider>();
+                box.size = new Vector3(0.8f, 0.8f, 0.8f);
+                box.isTrigger = mark == 't';
+                if (goalAtWall && mark == '#') goal = position;
             }
             if (mark == 'G') goal = position;
         }

@@ -20,6 +20,7 @@ public sealed class OpponentRunTests : IDisposable
     {
         var level = StartLevelAtRest(0);
         var guard = Spawn<ShootingEnemy>(level, "templates/enemies/shooting-guard", PlayerRoot(level) + new Vector3(4f, -2f, 0f));
+        ClearLineOfFire();
         bool fired = false;
 
         Assert.True(_host.RunUntil(() =>
@@ -53,12 +54,13 @@ public sealed class OpponentRunTests : IDisposable
         var level = StartLevelAtRest(0);
         var pelvis = level.player!.visual!.ragdoll!.ragdollRbs[0];
         manager.gameState = GameState.InFinisher;
-        var bullet = Spawn<Bullet>(level, "templates/enemies/bullet", pelvis.position + new Vector3(-2f, 0f, 0f));
-        bullet.InitBullet(new Vector3(1f, 0f, 0f));
+        // From above, clear of the street it would stop at.
+        var bullet = Spawn<Bullet>(level, "templates/enemies/bullet", pelvis.position + new Vector3(-1.5f, 1.5f, 0f));
+        bullet.InitBullet(Vector3.Normalize(new Vector3(1f, -1f, 0f)));
 
         Assert.True(_host.RunUntil(() => !EngineObject.Exists(bullet), maxFrames: 60), "the bullet never reached the thief");
 
-        Assert.True(pelvis.velocity.X > 5f, $"the thief was not pushed: {pelvis.velocity}");
+        Assert.True(pelvis.velocity.X > 3f, $"the thief was not pushed: {pelvis.velocity}");
         Assert.Equal(GameState.InFinisher, manager.gameState);
     }
 
@@ -92,10 +94,30 @@ public sealed class OpponentRunTests : IDisposable
     }
 
     [Fact]
+    public void A_bullet_stops_at_the_street_and_one_that_meets_nothing_is_gone_after_five_seconds()
+    {
+        var level = StartLevelAtRest(0);
+        var intoTheStreet = Spawn<Bullet>(level, "templates/enemies/bullet", PlayerRoot(level) + new Vector3(-6f, 2f, 0f));
+        intoTheStreet.InitBullet(new Vector3(0f, -1f, 0f));
+        var intoTheSky = Spawn<Bullet>(level, "templates/enemies/bullet", PlayerRoot(level) + new Vector3(-6f, 4f, 0f));
+        intoTheSky.InitBullet(new Vector3(0f, 1f, 0f));
+
+        _host.RunFrames(60);
+        Assert.False(EngineObject.Exists(intoTheStreet), "the bullet flew on through the street");
+        Assert.True(EngineObject.Exists(intoTheSky));
+        _host.RunFrames(4 * 60 - 10);
+        Assert.True(EngineObject.Exists(intoTheSky));
+        _host.RunFrames(20);
+        Assert.False(EngineObject.Exists(intoTheSky), "the bullet outlived its five seconds");
+        Assert.Equal(GameState.InGame, manager.gameState);
+    }
+
+    [Fact]
     public void Reloading_the_level_while_a_bullet_flies_leaves_no_bullet_behind()
     {
         var level = StartLevelAtRest(0);
         Spawn<ShootingEnemy>(level, "templates/enemies/shooting-guard", PlayerRoot(level) + new Vector3(5.5f, -2f, 0f));
+        ClearLineOfFire();
         Assert.True(_host.RunUntil(() => EngineObject.FindObjectsOfType<Bullet>().Count > 0, maxFrames: 300), "the guard never fired");
 
         manager.LoadLevelWithIndex(0, null);
@@ -181,7 +203,7 @@ public sealed class OpponentRunTests : IDisposable
         GameManager.requestedLevel = levelIndex;
         SocialSdk.initializationDelaySeconds = 0f;
         _host.runtime.Start();
-        Assert.True(_host.RunUntil(() => GameManager.levelLoaded && manager.gameState == GameState.InGame, maxFrames: 600));
+        Assert.True(HomeScreen.Play(_host), "the level did not start from the home screen");
         var level = manager.level!;
         Assert.True(_host.RunUntil(() => level.canInput, maxFrames: 600), "the level never took input");
         // The first arena opens in slow motion until the first fling; these tests play at full speed.
@@ -206,6 +228,13 @@ public sealed class OpponentRunTests : IDisposable
     {
         var spawned = EngineObject.Instantiate(_host.runtime.assets.Load<GameObject>(templateId), position, Quaternion.Identity, level.transform);
         return spawned.GetComponent<T>()!;
+    }
+
+    // The staged guards stand sunk in the street, below the thief lying on it, and the street would stop their shots.
+    static void ClearLineOfFire()
+    {
+        foreach (var transform in EngineObject.FindObjectsOfType<Transform>())
+            if (transform.gameObject.CompareTag(ContactTags.Obstacle)) transform.gameObject.tag = Tags.Untagged;
     }
 
     static void RemovePickups()
