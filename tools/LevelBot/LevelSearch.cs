@@ -32,6 +32,8 @@ sealed class LevelSearch(string assetsFolder, int level, int seed, double budget
     /// </summary>
     const float CrowdCost = 0.5f;
     const float StretchLength = 2f;
+    /// <summary>After this many extensions ending in one stretch, he is taken to be in a corner there.</summary>
+    const int CorneredAfter = 3;
 
     sealed class Plan(List<Fling> flings, RunOutcome outcome)
     {
@@ -62,7 +64,8 @@ sealed class LevelSearch(string assetsFolder, int level, int seed, double budget
             if (next is null) break;
             next.expansions++;
             _expansionsByStretch[next.stretch] = _expansionsByStretch.GetValueOrDefault(next.stretch) + 1;
-            foreach (var candidate in Candidates(next, root.outcome, random))
+            bool cornered = _expansionsByStretch[next.stretch] > CorneredAfter;
+            foreach (var candidate in cornered ? WaysOut(random) : Candidates(next, root.outcome, random))
             {
                 if (watch.Elapsed.TotalSeconds >= budgetSeconds) break;
                 var flings = new List<Fling>(next.flings);
@@ -111,6 +114,21 @@ sealed class LevelSearch(string assetsFolder, int level, int seed, double budget
                         new Fling(10 + random.Next(30), 20f + 60f * random.NextSingle(), 0.6f + 0.4f * random.NextSingle())];
                     break;
             }
+        }
+    }
+
+    /// <summary>
+    /// Candidates for a stretch he keeps ending up stuck in, under a ledge or against a wall: back out of
+    /// it, alone or followed in the air by a throw up and on over what held him.
+    /// </summary>
+    static IEnumerable<List<Fling>> WaysOut(Random random)
+    {
+        for (int i = 0; i < CandidatesPerExpansion; i++)
+        {
+            var back = new Fling(0, 100f + 75f * random.NextSingle(), 0.4f + 0.6f * random.NextSingle());
+            yield return i % 2 == 0
+                ? [back]
+                : [back, new Fling(15 + random.Next(30), 50f + 35f * random.NextSingle(), 0.8f + 0.2f * random.NextSingle())];
         }
     }
 
