@@ -4,8 +4,12 @@
 //
 // Material values (per renderer through its property block): _Color (base colour, its alpha times
 // _Opacity is the opacity), _ShadowColor (tint of the shaded side), _Saturation, _HueShift (degrees),
-// _HighlightColor, _HighlightValue and _HighlightPower (a flash: the colour covers
-// _HighlightValue x _HighlightPower of the surface colour).
+// _HighlightColor, _HighlightValue and _HighlightPower (a flash or a glow: the colour covers
+// _HighlightValue x _HighlightPower of the surface colour), _PatternColor and _WorldTiling (a pattern laid
+// in world space, so that one material dresses boxes of any size alike: cells per world unit across (x)
+// and up (y), and the share of a cell the pattern colour fills across (z) and up (w); x = 0 lays none),
+// _PatternStripes (0: windows, rows of panes on the walls that face along the track; 1: diagonal warning
+// stripes on every face, z of _WorldTiling being the share of each stripe pair in the pattern colour).
 // Global values (the shading settings): Global_RampThreshold, Global_RampSmooth, Global_ShadowIntensity,
 // Global_CastedShadowIntensity, Global_SpecularDistance, Global_SpecularPower, Global_SpecularSmoothness,
 // Global_SpecularIntensity, Global_RimThreshold, Global_RimPower, Global_RimSmoothness,
@@ -25,6 +29,9 @@ uniform float _HueShift;
 uniform vec4 _HighlightColor;
 uniform float _HighlightValue;
 uniform float _HighlightPower;
+uniform vec4 _PatternColor;
+uniform vec4 _WorldTiling;
+uniform float _PatternStripes;
 
 uniform float Global_RampThreshold;
 uniform float Global_RampSmooth;
@@ -99,13 +106,32 @@ float castedShadow(vec3 toLight)
     return shade * blobShadowStrength;
 }
 
+// How much of the pattern colour covers this point: 0 nowhere, 1 fully.
+float pattern(vec3 n)
+{
+    if (_WorldTiling.x <= 0.0) return 0.0;
+    if (_PatternStripes > 0.5)
+    {
+        float stripe = fract((worldPosition.x + worldPosition.y + worldPosition.z) * _WorldTiling.x);
+        return step(stripe, _WorldTiling.z);
+    }
+    // Only the walls that face along the track: roofs and floors stay plain, and side walls, seen
+    // nearly edge-on from the side-on camera, would only shimmer.
+    if (abs(n.z) < 0.5) return 0.0;
+    vec2 cell = vec2(fract(worldPosition.x * _WorldTiling.x), fract(worldPosition.y * _WorldTiling.y)) - 0.5;
+    // Hard steps: seen from the side-on camera a pane spans tens of pixels, and a softened edge would
+    // cost every pixel of every wall derivatives that a software renderer pays for.
+    vec2 inside = step(abs(cell), _WorldTiling.zw * 0.5);
+    return inside.x * inside.y;
+}
+
 void main()
 {
     vec3 n = normalize(worldNormal);
     vec3 toLight = -normalize(lightDirection);
     vec3 toEye = normalize(cameraPosition - worldPosition);
 
-    vec3 base = saturate3(hueShift(_Color.rgb, _HueShift), _Saturation);
+    vec3 base = saturate3(hueShift(mix(_Color.rgb, _PatternColor.rgb, pattern(n)), _HueShift), _Saturation);
 
     float ndl = dot(n, toLight);
     float ramp = band(ndl, Global_RampThreshold, Global_RampSmooth);

@@ -14,10 +14,10 @@ namespace Benchmarks;
 public class LevelBenchmarks
 {
     // Level_15: eight rooms drawn from every middle block.
-    const int BusiestLevel = 14;
-    const int FramesBetweenFlings = 45;
+    internal const int BusiestLevel = 14;
+    internal const int FramesBetweenFlings = 45;
     // Flung forward and back in turn, he keeps flying, landing and tumbling among the same blocks.
-    static readonly Vector3 ForwardFling = Vector3.Normalize(new Vector3(1f, 0.35f, 0f));
+    internal static readonly Vector3 ForwardFling = Vector3.Normalize(new Vector3(1f, 0.35f, 0f));
     static readonly Vector3 BackFling = Vector3.Normalize(new Vector3(-1f, 0.35f, 0f));
 
     HeadlessHost _host = null!;
@@ -47,6 +47,16 @@ public class LevelBenchmarks
     /// <summary>A headless run of the shipped game in the busiest level, input allowed, play going on whatever happens.</summary>
     internal static HeadlessHost StartBusiestLevel()
     {
+        var host = StartPlaying();
+        Time.timeScale = 1f;
+        Time.fixedDeltaTime = 0.02f;
+        host.Step();
+        return host;
+    }
+
+    /// <summary>The game headless on the busiest level, play started from the home screen and taking input.</summary>
+    internal static HeadlessHost StartPlaying()
+    {
         var host = HeadlessHost.Create(AssetsFolder(), [typeof(GameManager).Assembly]);
         SocialSdk.initializationDelaySeconds = 0f;
         GameManager.requestedLevel = BusiestLevel;
@@ -58,9 +68,6 @@ public class LevelBenchmarks
             throw new InvalidOperationException("The busiest level never took input.");
         // Play goes on whatever the stick-man hits: the in-game panel does not take him back home between measured frames.
         EngineObject.Destroy(EngineObject.FindObjectOfType<GamePanel>()!.gameObject);
-        Time.timeScale = 1f;
-        Time.fixedDeltaTime = 0.02f;
-        host.Step();
         return host;
     }
 

@@ -27,17 +27,17 @@ public class TweenBenchmarks
             switch (load)
             {
                 case "values":
-                    DOTween.To(() => _values[index], v => _values[index] = v, 1f, 1f + index % 7).SetLoops(-1, LoopType.Yoyo);
+                    Tweens.To(() => _values[index], v => _values[index] = v, 1f, 1f + index % 7).SetLoops(-1, LoopType.Yoyo);
                     break;
                 case "transforms":
                     new GameObject("mover").transform.DOLocalMove(new Vector3(1f, 2f, 3f), 1f + index % 7)
                         .SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
                     break;
                 default:
-                    DOTween.Sequence()
-                        .Append(DOTween.To(() => _values[index], v => _values[index] = v, 1f, 0.5f))
+                    Tweens.Sequence()
+                        .Append(Tweens.To(() => _values[index], v => _values[index] = v, 1f, 0.5f))
                         .AppendInterval(0.25f)
-                        .Append(DOTween.To(() => _values[index], v => _values[index] = v, 0f, 0.5f))
+                        .Append(Tweens.To(() => _values[index], v => _values[index] = v, 0f, 0.5f))
                         .SetLoops(-1);
                     break;
             }

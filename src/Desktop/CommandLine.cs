@@ -21,9 +21,15 @@ sealed class CommandLine
                              exit code 3 when it plays out differently from its recording
           --show-ad KIND     once the main menu opens, ask for an advertisement (rewarded or
                              interstitial) as a screen would, until one shows
+          --end-level HOW    end every level as soon as it takes the slingshot: 'win' (the van
+                             is reached) or 'lose' (the thief is caught), to see the end screens
           --deliver-notifications
                              show the reminders that are due through the desktop's notifications
                              and exit, without opening a window (for a timer while the game is closed)
+          --check-assets     check every asset file, print what is wrong and exit (1 on a problem)
+          --stats            show the frame rate, draw calls and scene in the top-left corner, and
+                             write each frame's times to frame-times.csv in the data folder
+          --uncapped         draw as many frames as the machine allows (the physics step stays)
           --help             show this text and exit
         """;
 
@@ -42,7 +48,19 @@ sealed class CommandLine
     /// <summary>An advertisement to ask for once the main menu opens, to try the advertising flow.</summary>
     public AdFormat? showAd { get; private set; }
 
+    /// <summary>How every level ends as soon as it is in play, for testers; null in normal play.</summary>
+    public bool? endLevelWon { get; private set; }
+
     public bool help { get; private set; }
+
+    /// <summary>Check every asset file and exit, instead of playing.</summary>
+    public bool checkAssets { get; private set; }
+
+    /// <summary>Show the frame-rate label whatever the saved setting says, and log each frame's times (update, physics, scene, UI, present) as CSV.</summary>
+    public bool stats { get; private set; }
+
+    /// <summary>No frame-rate cap and no vertical sync, to see what a frame really costs.</summary>
+    public bool uncapped { get; private set; }
 
     /// <summary>Absolute path of the replay to write, or null.</summary>
     public string? record { get; private set; }
@@ -53,28 +71,47 @@ sealed class CommandLine
     /// <summary>Deliver the due reminders and exit, with no window.</summary>
     public bool deliverNotifications { get; private set; }
 
+    // Options that stand alone, and options followed by a value.
+    static readonly string[] Flags = ["--help", "--check-assets", "--stats", "--uncapped", "--deliver-notifications"];
+    static readonly string[] Valued = ["--data-dir", "--frames", "--screenshot", "--scene", "--level", "--show-ad", "--end-level", "--record", "--replay"];
+
     /// <summary>Reads <paramref name="args"/>; on a mistake returns false with a one-line <paramref name="error"/>.</summary>
     public static bool TryParse(string[] args, out CommandLine options, out string error)
     {
         options = new CommandLine();
         error = "";
+        var seen = new HashSet<string>();
         for (int i = 0; i < args.Length; i++)
         {
             string option = args[i];
-            if (option == "--help")
-            {
-                options.help = true;
-                continue;
-            }
-            if (option == "--deliver-notifications")
-            {
-                options.deliverNotifications = true;
-                continue;
-            }
-            if (option is not ("--data-dir" or "--frames" or "--screenshot" or "--scene" or "--level" or "--show-ad" or "--record" or "--replay"))
+            if (!Flags.Contains(option) && !Valued.Contains(option))
             {
                 error = $"Unknown option '{option}'.";
                 return false;
+            }
+            // Which of two values was meant is a guess, and the game does not guess.
+            if (!seen.Add(option))
+            {
+                error = $"Option '{option}' is given more than once.";
+                return false;
+            }
+            switch (option)
+            {
+                case "--help":
+                    options.help = true;
+                    continue;
+                case "--check-assets":
+                    options.checkAssets = true;
+                    continue;
+                case "--stats":
+                    options.stats = true;
+                    continue;
+                case "--uncapped":
+                    options.uncapped = true;
+                    continue;
+                case "--deliver-notifications":
+                    options.deliverNotifications = true;
+                    continue;
             }
 
             // A following option is a forgotten value, not a folder or file named "--something".
@@ -95,6 +132,12 @@ sealed class CommandLine
                     break;
                 case "--screenshot":
                     options.screenshot = Path.GetFullPath(value);
+                    // Found out now rather than after a whole run that then cannot write its picture.
+                    if (!Directory.Exists(Path.GetDirectoryName(options.screenshot)))
+                    {
+                        error = $"Option '--screenshot': the folder '{Path.GetDirectoryName(options.screenshot)}' does not exist.";
+                        return false;
+                    }
                     break;
                 case "--frames":
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames <= 0)
@@ -126,13 +169,21 @@ sealed class CommandLine
                     }
                     options.showAd = value == "rewarded" ? AdFormat.Rewarded : AdFormat.Interstitial;
                     break;
+                case "--end-level":
+                    if (value is not ("win" or "lose"))
+                    {
+                        error = $"Option '--end-level' needs 'win' or 'lose'; got '{value}'.";
+                        return false;
+                    }
+                    options.endLevelWon = value == "win";
+                    break;
             }
         }
         // A replay starts where its recording did, on a save of its own.
         if (options.replay is not null && (options.level is not null || options.record is not null || options.dataDir is not null
-            || options.scene is not null || options.showAd is not null || options.deliverNotifications))
+            || options.scene is not null || options.showAd is not null || options.endLevelWon is not null || options.deliverNotifications || options.checkAssets))
         {
-            error = "Option '--replay' plays its file as recorded: it takes no '--level', '--record', '--data-dir', '--scene', '--show-ad' or '--deliver-notifications'.";
+            error = "Option '--replay' plays its file as recorded: it takes no '--level', '--record', '--data-dir', '--scene', '--show-ad', '--end-level', '--deliver-notifications' or '--check-assets'.";
             return false;
         }
         return true;

@@ -1,6 +1,5 @@
 using System.Reflection;
 using Engine;
-using Engine.Assets;
 using Engine.Desktop;
 using Engine.Storage;
 
@@ -14,12 +13,7 @@ static class Program
 {
     static int Main(string[] args)
     {
-        if (!CommandLine.TryParse(args, out var options, out string usageError))
-        {
-            Console.Error.WriteLine(usageError);
-            Console.Error.WriteLine(CommandLine.Usage);
-            return 2;
-        }
+        if (!CommandLine.TryParse(args, out var options, out string usageError)) return UsageError(usageError);
         if (options.help)
         {
             Console.WriteLine(CommandLine.Usage);
@@ -73,33 +67,30 @@ static class Program
         Log.Info($"Fling Run starting with the data folder {dataFolder}");
         Velmor.GameManager.requestedLevel = options.level;
         AdsManagement.RequestedAdvertisement.format = options.showAd;
+        Velmor.GameManager.requestedEndWon = options.endLevelWon;
 
-        // Every asset is checked before anything runs, so a broken file stops the game at once with
-        // its name and member instead of when a level first needs it. The messages name the file and
-        // the member; a stack trace would only bury them.
-        var problems = runtime.assets.ValidateAll();
-        foreach (var problem in problems) Log.Error(problem.Message);
-        if (problems.Count > 0) return 1;
+        if (options.checkAssets) return CheckAssets(runtime);
+        // A scene or level the project does not have is a mistaken command line, told before any window.
+        if (!ContentOptions.TryCheck(runtime.assets, options, out string contentError)) return UsageError(contentError);
         if (replayRun is not null && !replayRun.Attach(runtime, out string levelError))
         {
             Log.Error(levelError);
             return 1;
         }
-        try
-        {
-            runtime.Start(options.scene);
-        }
-        catch (AssetException e)
-        {
-            Log.Error(e.Message);
-            return 1;
-        }
+        // The game reads only the files it loads (checking them all is the tests' and --check-assets'
+        // work, and would hold start-up back); a broken one it reads stops it with the file's name and
+        // member. Reading the first scene and opening the window each take a while: they run at once.
+        var starting = Task.Run(() => runtime.Start(options.scene));
 
         var window = new DesktopHostOptions();
         var host = new DesktopHost(runtime, new DesktopHostOptions
         {
+            startup = starting,
             frameLimit = options.frames,
             screenshotPath = options.screenshot,
+            statsVisible = () => options.stats || (Velmor.GameDatas.s_isInitialized && Velmor.ApplicationManager.datas.isFPSCounterVisible),
+            frameTimesPath = options.stats ? Path.Combine(dataFolder, FrameTimesFile) : null,
+            uncapped = options.uncapped,
             frameHook = replayRun?.hook,
             ignorePlayerInput = replayRun is { replaying: true },
             clock = replayRun?.clock,
@@ -117,6 +108,24 @@ static class Program
             replayRun?.SaveRecording();
         }
         return replayRun?.ReportReplay(exitCode) ?? exitCode;
+    }
+
+    static int UsageError(string error)
+    {
+        Console.Error.WriteLine(error);
+        Console.Error.WriteLine(CommandLine.Usage);
+        return 2;
+    }
+
+    const string FrameTimesFile = "frame-times.csv";
+
+    /// <summary>Loads every asset file and logs what is wrong with each; 1 when anything is.</summary>
+    static int CheckAssets(Runtime runtime)
+    {
+        var problems = runtime.assets.ValidateAll();
+        foreach (var problem in problems) Log.Error(problem.Message);
+        Log.Info(problems.Count == 0 ? "Every asset file is valid." : $"{problems.Count} problems in the asset files.");
+        return problems.Count == 0 ? 0 : 1;
     }
 
     // For a user timer while the game is closed: no window, no runtime, and the game's log of its last

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Engine.Desktop.Rendering;
 using Raylib_cs;
@@ -18,12 +19,16 @@ public sealed class DesktopHost
     int _appliedFrameRate = int.MinValue;
     int _appliedVSyncCount = -1;
     volatile bool _terminateRequested;
+    Scene? _drawnScene;
+
+    const string NoWindowMessage = "Could not open a window: is an X display available (DISPLAY)?";
 
     public DesktopHost(Runtime runtime, DesktopHostOptions options)
     {
         _runtime = runtime;
         _options = options;
         _scene = new SceneRenderer(runtime);
+        Application.urlOpener = DesktopBrowser.Open;
     }
 
     /// <summary>
@@ -35,11 +40,19 @@ public sealed class DesktopHost
     {
         // Raylib's own start-up chatter would drown the game's log; its warnings still show.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // Without a display Raylib's set-up crashes half-way rather than failing: ask first.
+        if (!XDisplayProbe.DisplayAnswers())
+        {
+            // A broken asset is the thing to report even then: it stops the game on any machine.
+            if (!Started()) return 1;
+            Log.Error(NoWindowMessage);
+            return 1;
+        }
+        Raylib.SetConfigFlags(_options.uncapped ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(_options.width, _options.height, _options.title);
         if (!Raylib.IsWindowReady())
         {
-            Log.Error("Could not open the game window: no display or no OpenGL driver was found.");
+            Log.Error("Could not open a window: the display answered, but no OpenGL driver could draw in it.");
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -49,18 +62,39 @@ public sealed class DesktopHost
         return exitCode;
     }
 
+    /// <summary>Waits for the runtime's start; false, with the broken file and member logged, when an asset stopped it.</summary>
+    bool Started()
+    {
+        try
+        {
+            _options.startup?.GetAwaiter().GetResult();
+            return true;
+        }
+        catch (Engine.Assets.AssetException e)
+        {
+            Log.Error(e.Message);
+            return false;
+        }
+    }
+
     /// <summary>
     /// The frame loop, then the game's quit. The window's resources (fonts, sound voices) are released
     /// when this returns, while the window still exists: freeing them after it closed would crash.
     /// </summary>
     int RunFrames()
     {
+        // The fonts and the UI shader load while the runtime may still be starting; text is measured
+        // with the fonts only from the first frame on, so every label is laid out with the same metrics.
         using var ui = new UI.UIRenderer(_runtime.assets.assetsFolder);
+        if (!Started()) return 1;
+        ui.UseForTextLayout();
         // Without a sound output the game runs silent, with the same timing.
         using var audio = RaylibAudioDevice.Attach(_runtime.audio);
         // A terminal's Ctrl+C or a session's shutdown closes the game like its window: saving first.
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestTermination);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestTermination);
+
+        using var frameTimes = _options.frameTimesPath is { } timesPath ? FrameTimes.Open(timesPath) : null;
 
         int exitCode = 0;
         int frames = 0;
@@ -70,8 +104,10 @@ public sealed class DesktopHost
             audio?.SetSuspended(_runtime.isPaused);
             ReadInput();
 
+            long frameStart = Stopwatch.GetTimestamp();
             // A paused game is an app in the background: nothing runs until it comes back.
             if (!_runtime.isPaused) RunFrame(Raylib.GetFrameTime());
+            long updated = Stopwatch.GetTimestamp();
             frames++;
             ApplyFrameRateSettings();
             // The host's keys are read through the game's input, which keeps even a tap shorter than a frame.
@@ -81,12 +117,23 @@ public sealed class DesktopHost
 
             Raylib.BeginDrawing();
             _scene.Draw();
+            long sceneDrawn = Stopwatch.GetTimestamp();
             ui.Draw();
-            _stats.Draw(_scene.drawCalls);
+            if (_options.statsVisible?.Invoke() == true) _stats.Draw(_scene.drawCalls);
+            long uiDrawn = Stopwatch.GetTimestamp();
             if (_runtime.input.GetKeyDown(Key.F12)) ScreenCapture.WritePng(PlayerScreenshotPath());
             if (lastFrame && _options.screenshotPath is { } path && !ScreenCapture.WritePng(path)) exitCode = 1;
             Raylib.EndDrawing();
+            long presented = Stopwatch.GetTimestamp();
+            NoteFirstFrameOfScene();
 
+            if (frameTimes is not null)
+            {
+                double physics = FrameTimes.Milliseconds(0, _runtime.lastFramePhysicsTicks);
+                frameTimes.Record(frames, FrameTimes.Milliseconds(frameStart, updated) - physics, physics,
+                    FrameTimes.Milliseconds(updated, sceneDrawn), FrameTimes.Milliseconds(sceneDrawn, uiDrawn),
+                    FrameTimes.Milliseconds(uiDrawn, presented));
+            }
             if (lastFrame) break;
         }
 
@@ -102,6 +149,16 @@ public sealed class DesktopHost
         _options.clock?.Advance(TimeSpan.FromSeconds(seconds));
         _runtime.Frame(seconds);
         hook?.EndFrame();
+    }
+
+    /// <summary>Logs how long after the process started a newly active scene was first on screen.</summary>
+    void NoteFirstFrameOfScene()
+    {
+        var scene = SceneManager.GetActiveScene();
+        if (ReferenceEquals(scene, _drawnScene)) return;
+        _drawnScene = scene;
+        var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        Log.Info($"First frame of {scene.name} on screen {sinceStart.TotalSeconds:0.000} s after the process started");
     }
 
     void RequestTermination(PosixSignalContext signal)
@@ -153,6 +210,15 @@ public sealed class DesktopHost
 
     void ApplyFrameRateSettings()
     {
+        // Uncapped runs ignore the game's cap and vertical sync; frames run back to back.
+        if (_options.uncapped)
+        {
+            if (_appliedFrameRate == 0) return;
+            Raylib.SetTargetFPS(0);
+            Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            _appliedFrameRate = 0;
+            return;
+        }
         int frameRate = Application.targetFrameRate;
         if (frameRate != _appliedFrameRate)
         {

@@ -15,6 +15,22 @@ public sealed class DesktopHostOptions
     /// <summary>Where to write a PNG of the last frame; null writes none.</summary>
     public string? screenshotPath { get; init; }
 
+    /// <summary>Asked every frame whether the frame-rate label shows; null never shows it.</summary>
+    public Func<bool>? statsVisible { get; init; }
+
+    /// <summary>Where to write each frame's times as CSV (<see cref="FrameTimes"/>); null writes none.</summary>
+    public string? frameTimesPath { get; init; }
+
+    /// <summary>
+    /// The runtime's start, running on another thread while the window opens; the first frame waits for
+    /// it, and a broken asset it read (<see cref="Engine.Assets.AssetException"/>) ends the run with its
+    /// message and exit code 1. Null: the runtime was started before.
+    /// </summary>
+    public Task? startup { get; init; }
+
+    /// <summary>Lift the frame-rate cap and vertical sync; the game's fixed step is not affected.</summary>
+    public bool uncapped { get; init; }
+
     /// <summary>Sees every frame (a recording) or supplies its input and length (a replay); null for neither.</summary>
     public Engine.Hosting.IFrameHook? frameHook { get; init; }
 

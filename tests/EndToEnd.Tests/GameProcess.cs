@@ -35,11 +35,12 @@ sealed class GameProcess : IDisposable
 
     /// <summary>
     /// Starts FlingRun.dll from <paramref name="folder"/> (its build output by default) in
-    /// <paramref name="workingDirectory"/>, on <paramref name="display"/> when given (else with no display),
-    /// on the session bus at <paramref name="sessionBus"/> when given (else with none).
+    /// <paramref name="workingDirectory"/>, on <paramref name="display"/> when given (else with no display,
+    /// or with DISPLAY set to <paramref name="displayName"/>, which need not answer), on the session bus at
+    /// <paramref name="sessionBus"/> when given (else with none).
     /// </summary>
     public GameProcess(IEnumerable<string> arguments, XDisplay? display = null, string? folder = null, string? workingDirectory = null,
-        string? sessionBus = null)
+        string? sessionBus = null, string? displayName = null)
     {
         string program = Path.Combine(folder ?? OutputFolder, "FlingRun.dll");
         Assert.True(File.Exists(program), $"The game is not built: {program} is missing.");
@@ -54,7 +55,7 @@ sealed class GameProcess : IDisposable
         start.ArgumentList.Add(program);
         foreach (var argument in arguments) start.ArgumentList.Add(argument);
         start.Environment.Remove("DISPLAY");
-        if (display is not null) start.Environment["DISPLAY"] = display.name;
+        if ((display?.name ?? displayName) is { } name) start.Environment["DISPLAY"] = name;
         // Never the real desktop's notifications either.
         start.Environment.Remove("DBUS_SESSION_BUS_ADDRESS");
         if (sessionBus is not null) start.Environment["DBUS_SESSION_BUS_ADDRESS"] = sessionBus;
@@ -70,9 +71,9 @@ sealed class GameProcess : IDisposable
 
     /// <summary>Runs the game to its end.</summary>
     public static RunResult Run(IEnumerable<string> arguments, XDisplay? display = null, string? folder = null, string? workingDirectory = null,
-        string? sessionBus = null)
+        string? sessionBus = null, string? displayName = null)
     {
-        using var game = new GameProcess(arguments, display, folder, workingDirectory, sessionBus);
+        using var game = new GameProcess(arguments, display, folder, workingDirectory, sessionBus, displayName);
         return game.WaitForExit();
     }
 

@@ -44,4 +44,26 @@ public sealed class LookDevTests(XDisplay display) : IClassFixture<XDisplay>
         }
         Assert.True(outlined, "No outline was found left of the figure's head.");
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_frame_rate_label_shows_in_the_corner_only_with_the_stats_option(bool stats)
+    {
+        using var temp = new TempFolder();
+        string[] arguments = ["--scene", "LookDev", "--frames", "20", "--screenshot", temp["shot.png"], "--data-dir", temp["data"]];
+        var run = GameProcess.Run(stats ? [.. arguments, "--stats"] : arguments, display);
+
+        Assert.True(File.Exists(temp["shot.png"]), $"No screenshot was written.\n{run}");
+        var image = PngImage.Read(temp["shot.png"]);
+        // The label's dark ink over the sky's blue, in the corner where it is drawn.
+        int ink = 0;
+        for (int y = 6; y < 26; y++)
+            for (int x = 6; x < 200; x++)
+            {
+                var pixel = Rgb(image.Pixel(x, y));
+                if (pixel.r < 90 && pixel.g < 100 && pixel.b < 130) ink++;
+            }
+        Assert.True(stats ? ink > 40 : ink == 0, $"{ink} dark pixels in the corner");
+    }
 }

@@ -64,6 +64,35 @@ public sealed class MainSceneTests(XDisplay display) : IClassFixture<XDisplay>
         Assert.Equal(["Level_01"], LevelsStarted(temp["data"]));
     }
 
+    /// <summary>The first frames show the game's title over the start-up sky colour (the fades that follow share that colour).</summary>
+    [Fact]
+    public void The_first_frames_show_the_title_over_the_start_up_colour()
+    {
+        using var temp = new TempFolder();
+        // The first frame only: how many frames the start-up scene lasts depends on the machine's speed,
+        // since the start-up waits on real time.
+        var run = GameProcess.Run(["--frames", "1", "--screenshot", temp["start.png"], "--data-dir", temp["data"]], display);
+
+        Assert.True(run.exitCode == 0, run.ToString());
+        var image = PngImage.Read(temp["start.png"]);
+        // The start-up colour (#87C4EB) fills the top corners, which the logo window of the reveal clears
+        // last (the advertising banner may already take the bottom strip).
+        foreach (var (x, y) in new[] { (10, 10), (image.width - 10, 10), (10, 60), (image.width - 10, 60) })
+        {
+            var (r, g, b) = Rgb(image.Pixel(x, y));
+            Assert.True(Math.Abs(r - 0x87) < 12 && Math.Abs(g - 0xC4) < 12 && Math.Abs(b - 0xEB) < 12, $"the point {x},{y} is {r},{g},{b}");
+        }
+        // The white letters of the title cross the band above the middle.
+        int white = 0;
+        for (int y = image.height / 2 - 160; y < image.height / 2 - 60; y += 2)
+            for (int x = 0; x < image.width; x += 2)
+            {
+                var (r, g, b) = Rgb(image.Pixel(x, y));
+                if (r > 235 && g > 235 && b > 235) white++;
+            }
+        Assert.True(white > 300, $"only {white} white pixels where the title stands");
+    }
+
     [Fact]
     public void The_level_option_picks_the_catalogue_level_the_play_button_starts()
     {

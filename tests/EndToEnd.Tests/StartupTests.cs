@@ -16,6 +16,8 @@ public sealed class StartupTests
     [InlineData("--level", "-1")]
     [InlineData("--show-ad", "banner")]
     [InlineData("--show-ad")]
+    [InlineData("--end-level", "draw")]
+    [InlineData("--end-level")]
     public void A_mistaken_command_line_prints_the_usage_to_stderr_and_exits_2(params string[] arguments)
     {
         var run = GameProcess.Run(arguments);
@@ -23,6 +25,24 @@ public sealed class StartupTests
         Assert.True(run.exitCode == 2, run.ToString());
         Assert.Contains("Usage: FlingRun", run.stderr);
         Assert.Equal("", run.stdout);
+    }
+
+    [Theory]
+    [InlineData("levels 0 to 14; got 999", "--level", "999")]
+    [InlineData("levels 0 to 14; got 15", "--level", "15")]
+    [InlineData("its scenes are InitScene, MainScene, LookDev, UITest", "--scene", "Nope")]
+    [InlineData("'--level' is given more than once", "--level", "3", "--level", "4")]
+    [InlineData("'--stats' is given more than once", "--stats", "--stats")]
+    [InlineData("the folder '/no-such-folder-21' does not exist", "--screenshot", "/no-such-folder-21/shot.png")]
+    public void A_command_line_the_game_cannot_honour_is_named_before_any_window_and_exits_2(string expected, params string[] arguments)
+    {
+        using var temp = new TempFolder();
+        // Run without a display: a check made only once the window opened would exit 1 instead.
+        var run = GameProcess.Run(["--data-dir", temp["data"], .. arguments]);
+
+        Assert.True(run.exitCode == 2, run.ToString());
+        Assert.Contains(expected, run.stderr);
+        Assert.Contains("Usage: FlingRun", run.stderr);
     }
 
     [Fact]
@@ -66,5 +86,48 @@ public sealed class StartupTests
         var errors = run.stderr.Split('\n').Where(line => line.StartsWith("[Error]")).ToList();
         var error = Assert.Single(errors);
         Assert.StartsWith("[Error] " + expected, error);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(":1987")]      // set, but no X server answers there
+    public void Without_a_display_the_game_exits_1_with_one_message_instead_of_crashing(string? displayName)
+    {
+        using var temp = new TempFolder();
+
+        var run = GameProcess.Run(["--data-dir", temp["data"], "--frames", "3"], displayName: displayName);
+
+        Assert.True(run.exitCode == 1, run.ToString());
+        var error = Assert.Single(run.stderr.Split('\n'), line => line.StartsWith("[Error]"));
+        Assert.Equal("[Error] Could not open a window: is an X display available (DISPLAY)?", error.Trim());
+    }
+
+    [Fact]
+    public void Check_assets_passes_the_shipped_files_without_opening_a_window()
+    {
+        using var temp = new TempFolder();
+
+        var run = GameProcess.Run(["--check-assets", "--data-dir", temp["data"]]);
+
+        Assert.True(run.exitCode == 0, run.ToString());
+        Assert.Contains("Every asset file is valid.", run.stderr);
+        Assert.DoesNotContain("[Error]", run.stderr);
+    }
+
+    [Fact]
+    public void Check_assets_names_a_broken_file_the_first_scene_never_reads()
+    {
+        using var temp = new TempFolder();
+        string game = temp["game"];
+        BuildCopy.Make(game);
+        File.WriteAllText(Path.Combine(game, "assets", "templates", "broken-for-the-check.json"),
+            """{ "$template": true, "name": "Crate", "components": [{ "$type": "Engine.BoxCollider", "m_sise": [1, 1, 1] }] }""");
+
+        var run = GameProcess.Run(["--check-assets", "--data-dir", temp["data"]], folder: game);
+
+        Assert.True(run.exitCode == 1, run.ToString());
+        var error = Assert.Single(run.stderr.Split('\n'), line => line.StartsWith("[Error]"));
+        Assert.StartsWith("[Error] templates/broken-for-the-check.json: ", error);
+        Assert.Contains("m_sise", error);
     }
 }

@@ -26,6 +26,26 @@ public sealed class WindowTests(XDisplay display) : IClassFixture<XDisplay>
     }
 
     [Fact]
+    public void Stats_log_every_frame_s_times_as_csv_in_the_data_folder_even_uncapped()
+    {
+        using var temp = new TempFolder();
+
+        var run = GameProcess.Run(["--frames", "40", "--stats", "--uncapped", "--data-dir", temp["data"]], display);
+
+        Assert.True(run.exitCode == 0, run.ToString());
+        var lines = File.ReadAllLines(Path.Combine(temp["data"], "frame-times.csv"));
+        Assert.Equal("frame,update_ms,physics_ms,scene_ms,ui_ms,present_ms", lines[0]);
+        Assert.Equal(41, lines.Length);
+        for (int i = 1; i < lines.Length; i++)
+        {
+            var fields = lines[i].Split(',');
+            Assert.Equal(i.ToString(), fields[0]);
+            Assert.Equal(6, fields.Length);
+            Assert.All(fields.Skip(1), field => Assert.True(double.Parse(field, System.Globalization.CultureInfo.InvariantCulture) >= 0, lines[i]));
+        }
+    }
+
+    [Fact]
     public void Escape_is_left_to_the_game_F12_saves_a_screenshot_and_SIGTERM_closes_it_cleanly()
     {
         using var temp = new TempFolder();

@@ -13,6 +13,14 @@ public sealed class TestAssetsFolder : IDisposable
         File.WriteAllText(file, json);
     }
 
+    /// <summary>Writes a plain text asset ("texts/nicknames" → texts/nicknames.txt) exactly as given.</summary>
+    public void WriteText(string id, string text)
+    {
+        var file = Path.Combine(path, id + ".txt");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, text);
+    }
+
     public void Dispose()
     {
         if (Directory.Exists(path)) Directory.Delete(path, recursive: true);

@@ -123,13 +123,14 @@ static class Icons
             .Fill(Star(64, 70, 46, 20, 5), "#FFD23F")
             .Fill(Star(64, 72, 34, 14, 5), "#FF5FA2")
             .Fill(Box(64, 20, 36, 7, 3), "#7CE0FF")),
-        // Black with the game's logo, a flung stick-man, cut out: the logo fade grows and shrinks this
-        // window. The cell's centre lies inside the torso so a grown window clears the whole screen.
+        // White (tinted by the fade's colour) with the game's logo, a flung stick-man, cut out: the logo
+        // fade grows and shrinks this window. The cell's centre lies inside the torso so a grown window
+        // clears the whole screen.
         new("logo-window", 0, c => c.Fill(Minus(Box(64, 64, 64, 64), Union(
                 Circle(82, 98, 14),
                 Segment(74, 80, 54, 46, 13),
                 Segment(70, 72, 106, 90, 6), Segment(70, 72, 38, 92, 6),
-                Segment(54, 46, 26, 40, 7), Segment(54, 46, 70, 14, 7))), "#000000")),
+                Segment(54, 46, 26, 40, 7), Segment(54, 46, 70, 14, 7))), White)),
         // A soft diagonal band that sweeps across a button face.
         new("shine", 0, c => c.Fill(Rotate(Box(64, 64, 18, 90), 64, 64, -25), "#FFFFFFB3")),
         // A pointing hand that shows where to drag.
@@ -146,5 +147,13 @@ static class Icons
                 Segment(70, 70, 70, 88, 4),
                 Segment(84, 66, 84, 82, 4),
                 Segment(36, 60, 27, 74, 4)), White)),
+        // Dark toward the edges, clear inside: sliced over the whole screen while the player aims.
+        new("vignette", 48, Vignette),
     ];
+
+    static void Vignette(Cell c)
+    {
+        for (int inset = 2; inset <= 46; inset += 4)
+            c.Fill(Minus(Box(64, 64, 64, 64), Box(64, 64, 64 - inset, 64 - inset, 24)), "#0A0F1E1A");
+    }
 }

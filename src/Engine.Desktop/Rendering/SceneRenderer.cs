@@ -98,18 +98,36 @@ sealed class SceneRenderer
         _blobs.Pick(camera.transform.position);
         Rlgl.SetCullFace(CullOpenGLFront);
         DrawBatched(_draws.opaque, camera, outline: false);
-        if (_draws.outlined.count > 0) EnsureOutlineShader();
+        if (_draws.outlined.count > 0 || _draws.seenThrough.count > 0) EnsureOutlineShader();
         if (_outline is not null)
         {
             Rlgl.SetCullFace(CullOpenGLBack);
             DrawBatched(_draws.outlined, camera, outline: true);
+            DrawSilhouettes(camera);
         }
         Rlgl.SetCullFace(CullOpenGLFront);
+        DrawBatched(_draws.seenThrough, camera, outline: false);
         Rlgl.DisableDepthMask();
         for (int i = 0; i < _draws.transparent.count; i++) Draw(ref _draws.transparent[i], camera, outline: false);
         Rlgl.EnableDepthMask();
         drawCalls += _particles.Draw(camera);
         _draws.Clear();
+    }
+
+    /// <summary>
+    /// The hulls of the renderers seen through occluders, over everything drawn so far and without
+    /// leaving depth behind: the renderers drawn next cover their hulls' insides where nothing hides them.
+    /// </summary>
+    void DrawSilhouettes(Camera camera)
+    {
+        if (_draws.seenThrough.count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
+        DrawBatched(_draws.seenThrough, camera, outline: true);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableDepthTest();
     }
 
     void Clear(Camera camera, int x, int y, int w, int h, int screenHeight)

@@ -8,7 +8,7 @@ namespace Engine.Desktop.UI;
 /// hue, saturation, value, greyscale and outline. Without the files, or when they do not compile, looks
 /// are left out and graphics draw as they are.
 /// </summary>
-sealed class UILookShader : IDisposable
+sealed unsafe class UILookShader : IDisposable
 {
     /// <summary>Texels of the outline ring around a sprite's shape.</summary>
     const float OutlineWidth = 3f;
@@ -41,10 +41,10 @@ sealed class UILookShader : IDisposable
         usable = true;
     }
 
-    /// <summary>Switches the batch to the shader with <paramref name="look"/>; the caller has flushed what came before.</summary>
-    public void Begin(in UIColorLook look)
+    /// <summary>Makes the UI shader current with <paramref name="look"/>; returns its uniform locations for the caller's transform.</summary>
+    public int* Use(in UIColorLook look)
     {
-        Raylib.BeginShaderMode(_program);
+        Rlgl.EnableShader(_program.Id);
         Raylib.SetShaderValue(_program, _hueShift, look.hueShift, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(_program, _saturation, look.saturation, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(_program, _value, look.value, ShaderUniformDataType.Float);
@@ -52,9 +52,8 @@ sealed class UILookShader : IDisposable
         var outline = look.outlineColor;
         Raylib.SetShaderValue(_program, _outlineColor, new System.Numerics.Vector4(outline.r, outline.g, outline.b, outline.a), ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(_program, _outlineWidth, OutlineWidth, ShaderUniformDataType.Float);
+        return _program.Locs;
     }
-
-    public void End() => Raylib.EndShaderMode();
 
     public void Dispose()
     {

@@ -5,28 +5,34 @@ namespace Engine.Desktop.UI;
 
 /// <summary>
 /// Draws the canvases over the 3D view, bottom canvas first, each graphic in the order the layout pass
-/// listed it. Geometry goes through Raylib's batch as textured quads (a triangle is a quad with its last
-/// corner repeated), so consecutive graphics on the same texture (the sprite sheet, one font size) share
-/// one draw call; a mask's clip is a scissor rectangle. A graphic with a colour look (hue, saturation,
-/// value, greyscale, outline) is drawn alone through the UI shader, between two flushes. Canvas space is y up from the bottom left; the
-/// window is y down, hence the flips.
+/// listed it. Each graphic's quads are kept between frames (<see cref="GraphicQuads"/>); a frame sorts
+/// them into batches by texture, clip and colour look wherever that does not change what covers what
+/// (<see cref="UIBatches"/>), copies them into one vertex buffer, uploads it once and draws one call
+/// per batch. A mask's clip is a scissor rectangle; a graphic with a colour look (hue, saturation,
+/// value, greyscale, outline) is drawn through the UI shader.
 /// </summary>
 public sealed unsafe class UIRenderer : IDisposable
 {
     readonly FontLibrary _fonts = new();
     readonly TextureCache _textures = new();
     readonly UILookShader _look;
-    bool _clipping;
-    Rect _clip;
-    uint _texture;
-    const uint NoTexture = uint.MaxValue;
+    readonly QuadBuilder _builder;
+    readonly UIBatches _batches = new();
+    readonly UIVertexBuffer _buffer = new();
+    int[] _batchStarts = new int[16];
 
-    /// <summary>Creates the renderer and makes text layout measure with the real fonts (call after the runtime is created).</summary>
+    /// <summary>Creates the renderer (in the window's thread, once the window is open).</summary>
     public UIRenderer(string assetsFolder)
     {
-        GlyphMetrics.current = _fonts;
         _look = new UILookShader(assetsFolder);
+        _builder = new QuadBuilder(_fonts, _textures);
     }
+
+    /// <summary>Makes text layout measure with the real fonts; call after the runtime started, before its first frame.</summary>
+    public void UseForTextLayout() => GlyphMetrics.current = _fonts;
+
+    /// <summary>Draw calls of the last frame's UI.</summary>
+    public int drawCalls { get; private set; }
 
     public void Draw()
     {
@@ -35,7 +41,8 @@ public sealed unsafe class UIRenderer : IDisposable
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
         int screenHeight = Raylib.GetRenderHeight();
-        _texture = NoTexture;
+        drawCalls = 0;
+        _batches.Clear();
 
         var canvases = UISystem.drawOrder;
         for (int c = 0; c < canvases.Count; c++)
@@ -45,157 +52,101 @@ public sealed unsafe class UIRenderer : IDisposable
             {
                 var graphic = list[i];
                 if (graphic.isDestroyed || !graphic.isActiveAndEnabled) continue;
-                SetClip(graphic, screenHeight);
-                var matrix = graphic.transform.localToWorldMatrix;
+                var quads = _builder.QuadsOf(graphic, screenHeight);
+                if (quads.quadCount == 0) continue;
+                // A frame's worth of quads beyond the buffer's room goes out in more than one upload.
+                if (_batches.quadCount + quads.quadCount > UIVertexBuffer.MaxQuads) Submit();
                 var look = graphic.colorLook;
-                bool recoloured = _look.usable && !look.isIdentity;
-                if (recoloured) BeginLook(look);
-                if (graphic is Text text) DrawText(text, matrix, screenHeight);
-                else DrawMesh(graphic, matrix, screenHeight);
-                if (recoloured) EndLook();
+                if (!_look.usable) look = UIColorLook.identity;
+                _batches.Add(quads, graphic.hasClip, graphic.clipRect, look);
             }
         }
-        if (_clipping) EndClip();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetTexture(0);
+        Submit();
         Rlgl.EnableBackfaceCulling();
     }
 
-    /// <summary>
-    /// Starts quads on a texture. Raylib's batch keeps a texture only for draws begun after it is set
-    /// and in the same mode, so a change of texture flushes the batch first: every draw then starts
-    /// clean, in quads.
-    /// </summary>
-    void BeginQuads(uint texture, int vertices)
+    /// <summary>Copies the batches into the buffer in their order, uploads it and draws each batch.</summary>
+    void Submit()
     {
-        if (texture != _texture)
+        int batchCount = _batches.batchCount;
+        if (batchCount == 0) return;
+        if (_batchStarts.Length < batchCount) Array.Resize(ref _batchStarts, Math.Max(batchCount, _batchStarts.Length * 2));
+        var positions = _buffer.positions;
+        var uvs = _buffer.uvs;
+        var colors = _buffer.colors;
+        int quad = 0;
+        for (int b = 0; b < batchCount; b++)
         {
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.SetTexture(texture);
-            _texture = texture;
+            _batchStarts[b] = quad;
+            for (int e = _batches[b].firstEntry; e >= 0; e = _batches.EntryAt(e).next)
+            {
+                ref var entry = ref _batches.EntryAt(e);
+                var quads = entry.quads;
+                var run = quads.runs[entry.run];
+                int from = run.first * 4, count = run.count * 4, to = quad * 4;
+                quads.positions.AsSpan(from, count).CopyTo(positions[to..]);
+                quads.uvs.AsSpan(from, count).CopyTo(uvs[to..]);
+                quads.colors.AsSpan(from, count).CopyTo(colors[to..]);
+                quad += run.count;
+            }
         }
-        Rlgl.CheckRenderBatchLimit(vertices);
-        Rlgl.Begin(DrawMode.Quads);
-    }
+        _buffer.Upload(quad);
 
-    // The hook of recoloured graphics: whatever is batched goes first, and the graphic's own quads are
-    // flushed under the UI shader before the next graphic starts a batch of its own.
-    void BeginLook(in UIColorLook look)
-    {
-        Rlgl.DrawRenderBatchActive();
-        _texture = NoTexture;
-        _look.Begin(look);
-    }
-
-    void EndLook()
-    {
-        Rlgl.DrawRenderBatchActive();
-        _look.End();
-        _texture = NoTexture;
-    }
-
-    void SetClip(Graphic graphic, int screenHeight)
-    {
-        if (graphic.hasClip == _clipping && (!_clipping || graphic.clipRect == _clip)) return;
-        // Changing the scissor flushes the batch, which forgets its texture.
-        Rlgl.DrawRenderBatchActive();
-        _texture = NoTexture;
-        if (_clipping) EndClip();
-        if (!graphic.hasClip) return;
-        _clip = graphic.clipRect;
-        _clipping = true;
-        int x = (int)MathF.Floor(_clip.xMin), top = (int)MathF.Floor(screenHeight - _clip.yMax);
-        Raylib.BeginScissorMode(x, top, (int)MathF.Ceiling(_clip.xMax) - x, (int)MathF.Ceiling(screenHeight - _clip.yMin) - top);
-    }
-
-    void EndClip()
-    {
-        Raylib.EndScissorMode();
-        _clipping = false;
-    }
-
-    void DrawMesh(Graphic graphic, Matrix4x4 matrix, int screenHeight)
-    {
-        var mesh = graphic.builtMesh;
-        int count = mesh.currentIndexCount;
-        if (count == 0) return;
-        float alpha = graphic.inheritedAlpha;
-        BeginQuads(_textures.IdOf(graphic.mainTexture), count / 3 * 4);
-        for (int i = 0; i < count; i += 3)
+        var mvp = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        int screenHeight = Raylib.GetRenderHeight();
+        bool clipping = false;
+        Rect clip = default;
+        for (int b = 0; b < batchCount; b++)
         {
-            Vertex(mesh, mesh.GetIndex(i), matrix, alpha, screenHeight);
-            Vertex(mesh, mesh.GetIndex(i + 1), matrix, alpha, screenHeight);
-            Vertex(mesh, mesh.GetIndex(i + 2), matrix, alpha, screenHeight);
-            Vertex(mesh, mesh.GetIndex(i + 2), matrix, alpha, screenHeight);
+            ref var batch = ref _batches[b];
+            UseShader(batch.look, mvp);
+            if (batch.clipped != clipping || (clipping && batch.clip != clip))
+            {
+                clipping = batch.clipped;
+                clip = batch.clip;
+                if (clipping) Scissor(clip);
+                else Rlgl.DisableScissorTest();
+            }
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTexture(batch.texture);
+            _buffer.Draw(_batchStarts[b], batch.quadCount);
+            drawCalls++;
         }
-        Rlgl.End();
+        if (clipping) Rlgl.DisableScissorTest();
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+        _batches.Clear();
     }
 
-    static void Vertex(VertexHelper mesh, int index, Matrix4x4 matrix, float alpha, int screenHeight)
+    /// <summary>Raylib's default shader, or the UI shader with the batch's look, with the frame's transform.</summary>
+    void UseShader(in UIColorLook look, Matrix4x4 mvp)
     {
-        var vertex = mesh.GetVertex(index);
-        var p = Vector3.Transform(vertex.position, matrix);
-        var color = vertex.color;
-        Rlgl.Color4ub(color.r, color.g, color.b, (byte)(color.a * alpha));
-        Rlgl.TexCoord2f(vertex.uv0.X, 1f - vertex.uv0.Y);
-        Rlgl.Vertex2f(p.X, screenHeight - p.Y);
-    }
-
-    void DrawText(Text text, Matrix4x4 matrix, int screenHeight)
-    {
-        var glyphs = text.glyphs;
-        if (glyphs.Count == 0) return;
-        float alpha = text.inheritedAlpha;
-        // Pixels per canvas unit along the label's vertical axis: the canvas scale times any own scaling.
-        float pixelsPerUnit = new Vector2(matrix.M21, matrix.M22).Length();
-        var toLocal = InverseOrIdentity(matrix);
-        for (int i = 0; i < glyphs.Count; i++)
+        int* locs;
+        if (look.isIdentity)
         {
-            var glyph = glyphs[i];
-            int pixelSize = (int)MathF.Round(glyph.size * pixelsPerUnit);
-            if (pixelSize < 1) continue;
-            var font = _fonts.Get(glyph.bold, pixelSize);
-            int index = Raylib.GetGlyphIndex(font, glyph.character);
-            var rec = font.Recs[index];
-            var info = font.Glyphs[index];
-            float unitsPerPixel = glyph.size / font.BaseSize;
-
-            // Snap the em box to whole pixels so the rasterised glyph maps one texel to one pixel.
-            var origin = Vector3.Transform(new Vector3(glyph.position, 0), matrix);
-            var snapped = new Vector3(MathF.Round(origin.X), MathF.Round(origin.Y), 0);
-            var local = Vector3.Transform(snapped, toLocal);
-            float x0 = local.X + info.OffsetX * unitsPerPixel;
-            float yTop = local.Y - info.OffsetY * unitsPerPixel;
-            float x1 = x0 + rec.Width * unitsPerPixel;
-            float yBottom = yTop - rec.Height * unitsPerPixel;
-
-            float texWidth = font.Texture.Width, texHeight = font.Texture.Height;
-            float u0 = rec.X / texWidth, u1 = (rec.X + rec.Width) / texWidth;
-            float v0 = rec.Y / texHeight, v1 = (rec.Y + rec.Height) / texHeight;
-            var color = glyph.color;
-            byte a = (byte)(color.a * alpha);
-
-            BeginQuads(font.Texture.Id, 4);
-            Rlgl.Color4ub(color.r, color.g, color.b, a);
-            Corner(matrix, x0, yTop, u0, v0, screenHeight);
-            Corner(matrix, x0, yBottom, u0, v1, screenHeight);
-            Corner(matrix, x1, yBottom, u1, v1, screenHeight);
-            Corner(matrix, x1, yTop, u1, v0, screenHeight);
-            Rlgl.End();
+            Rlgl.EnableShader(Rlgl.GetShaderIdDefault());
+            locs = Rlgl.GetShaderLocsDefault();
         }
+        else locs = _look.Use(look);
+        Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixMvp], mvp);
+        var white = new Vector4(1f);
+        Rlgl.SetUniform(locs[(int)ShaderLocationIndex.ColorDiffuse], &white, (int)ShaderUniformDataType.Vec4, 1);
+        int slot = 0;
+        Rlgl.SetUniform(locs[(int)ShaderLocationIndex.MapAlbedo], &slot, (int)ShaderUniformDataType.Sampler2D, 1);
     }
 
-    static Matrix4x4 InverseOrIdentity(Matrix4x4 matrix) => Matrix4x4.Invert(matrix, out var inverse) ? inverse : Matrix4x4.Identity;
-
-    static void Corner(Matrix4x4 matrix, float x, float y, float u, float v, int screenHeight)
+    /// <summary>Clips to a rectangle of window pixels given y up from the bottom, as the framebuffer counts them.</summary>
+    static void Scissor(Rect clip)
     {
-        var p = Vector3.Transform(new Vector3(x, y, 0), matrix);
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex2f(p.X, screenHeight - p.Y);
+        int x = (int)MathF.Floor(clip.xMin), y = (int)MathF.Floor(clip.yMin);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, (int)MathF.Ceiling(clip.xMax) - x, (int)MathF.Ceiling(clip.yMax) - y);
     }
 
     public void Dispose()
     {
+        _buffer.Dispose();
         _fonts.Dispose();
         _textures.Dispose();
         _look.Dispose();

@@ -93,6 +93,7 @@ public sealed class AssetDatabase
         this.assetsFolder = assetsFolder;
         this.types = types;
         AddLoader(JsonExtension, (id, path) => JsonAssetReader.Read(this, id, path));
+        AddLoader(TextAsset.Extension, TextAsset.Load);
     }
 
     public string assetsFolder { get; }

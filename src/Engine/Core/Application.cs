@@ -4,8 +4,36 @@ namespace Engine;
 public static class Application
 {
     static int s_targetFrameRate = -1;
+    static readonly List<string> s_openedUrls = new();
 
-    static Application() => StaticState.Register(() => s_targetFrameRate = -1);
+    static Application() => StaticState.Register(() =>
+    {
+        s_targetFrameRate = -1;
+        s_openedUrls.Clear();
+        urlOpener = null;
+    });
+
+    /// <summary>Opens an address in the platform's browser; set by a host that has one (none headless).</summary>
+    public static Action<string>? urlOpener { get; set; }
+
+    /// <summary>The addresses handed to the browser this run, oldest first.</summary>
+    public static IReadOnlyList<string> openedUrls => s_openedUrls;
+
+    /// <summary>
+    /// Opens a web address (http or https only, so that authored text can never start a program or open a
+    /// file) in the browser. Anything else is refused with an error.
+    /// </summary>
+    public static void OpenURL(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
+        {
+            Log.Error($"Not a web address, not opened: \"{url}\"");
+            return;
+        }
+        s_openedUrls.Add(uri.AbsoluteUri);
+        if (urlOpener is { } open) open(uri.AbsoluteUri);
+        else Log.Info("No browser on this platform to open " + uri.AbsoluteUri);
+    }
 
     public static bool isPlaying => true;
 

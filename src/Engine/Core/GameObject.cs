@@ -231,7 +231,7 @@ public sealed class GameObject : EngineObject
         return results.ToArray();
     }
 
-    internal List<Transform>? RootList() => transform.parent is null ? sceneOwner?.roots : null;
+    internal SlotList<Transform>? RootList() => transform.parent is null ? sceneOwner?.roots : null;
 
     internal int RootIndex() => RootList()?.IndexOf(transform) ?? 0;
 

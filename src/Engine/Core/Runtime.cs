@@ -129,6 +129,9 @@ public sealed class Runtime
 
     public void RemoveSystem(FramePhase phase, Action run) => _systems[(int)phase].Remove(run);
 
+    /// <summary>Stopwatch ticks the last frame spent in physics steps and their callbacks, for the host's frame-time log.</summary>
+    public long lastFramePhysicsTicks { get; private set; }
+
     /// <summary>Runs one frame that lasted <paramref name="realDeltaSeconds"/> of real time.</summary>
     public void Frame(float realDeltaSeconds)
     {
@@ -137,10 +140,13 @@ public sealed class Runtime
         Time.BeginFrame(realDeltaSeconds);
 
         world.RunStarts();
+        lastFramePhysicsTicks = 0;
         while (Time.TryBeginFixedStep())
         {
             world.RunFixedUpdates();
+            long physicsStart = System.Diagnostics.Stopwatch.GetTimestamp();
             RunSystems(FramePhase.FixedStep);
+            lastFramePhysicsTicks += System.Diagnostics.Stopwatch.GetTimestamp() - physicsStart;
             coroutines.ResumeFixedWaiters();
             Time.EndFixedStep();
         }

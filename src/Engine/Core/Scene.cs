@@ -3,7 +3,7 @@ namespace Engine;
 /// <summary>A loaded scene: its name, its place in the project's scene list and its root objects.</summary>
 public sealed class Scene
 {
-    internal readonly List<Transform> roots = new();
+    internal readonly SlotList<Transform> roots = new();
 
     internal Scene(string name, int buildIndex)
     {

@@ -7,13 +7,19 @@ public enum Space { World, Self }
 /// children. Axes: x right, y up, z forward. World values are derived from the chain of parents and
 /// cached until something above changes. Rotations compose as <c>parent * local</c>.
 /// </summary>
-public sealed class Transform : Component
+public sealed class Transform : Component, ISlotted
 {
     Vector3 _localPosition;
     Quaternion _localRotation = Quaternion.Identity;
     Vector3 _localScale = Vector3.One;
     Transform? _parent;
-    internal readonly List<Transform> children = new();
+    internal readonly SlotList<Transform> children = new();
+    // Where this transform sits among its parent's children or its scene's roots.
+    int _siblingSlot = -1;
+    int ISlotted.slot { get => _siblingSlot; set => _siblingSlot = value; }
+    /// <summary>Static colliders on this object: the physics hears when it moves instead of checking every step.</summary>
+    internal int staticColliders;
+    internal bool staticMoveQueued;
     Matrix4x4 _localToWorld = Matrix4x4.Identity;
     Quaternion _worldRotation = Quaternion.Identity;
     Vector3 _lossyScale = Vector3.One;
@@ -254,6 +260,8 @@ public sealed class Transform : Component
     {
         if (_dirty) return;
         _dirty = true;
+        // A clean transform turning dirty is the first change since the physics last read it.
+        if (staticColliders > 0) Engine.Simulation.PhysicsWorld.CurrentOrNull?.StaticMoved(this);
         for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
     }
 

@@ -27,6 +27,12 @@ public abstract class Collider : Component
     internal Vector3 registeredPosition;
     internal Quaternion registeredRotation;
     internal Vector3 registeredScale;
+    /// <summary>When this collider's static body was made: moved statics are brought up to date in that order.</summary>
+    internal long staticSerial;
+    /// <summary>Contact and trigger pairs this collider is in, so that leaving the world skips the search when there are none.</summary>
+    internal int pairCount;
+    /// <summary>The last step a body's collider came near this trigger (see <c>MarkTriggersNearBodies</c>).</summary>
+    internal int nearBodyStep = -1;
 
     /// <summary>Triggers report overlaps instead of pushing back.</summary>
     public bool isTrigger

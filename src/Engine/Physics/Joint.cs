@@ -11,7 +11,7 @@ namespace Engine;
 /// enabled or reconnected. Bodies joined together (directly or through other joints) do not collide
 /// with each other unless <see cref="enableCollision"/> is set.
 /// </summary>
-public abstract class Joint : Component
+public abstract class Joint : Component, ISlotted
 {
     [SerializeField] Rigidbody? m_connectedBody;
     [SerializeField] Vector3 m_anchor;
@@ -21,6 +21,8 @@ public abstract class Joint : Component
     internal bool dirty = true;
     internal Rigidbody? builtOwner;
     internal Rigidbody? builtConnected;
+    int _worldSlot = -1;
+    int ISlotted.slot { get => _worldSlot; set => _worldSlot = value; }
 
     public Rigidbody? connectedBody
     {

@@ -55,7 +55,12 @@ public static class Physics
     /// <summary>Every collider the ray meets within <paramref name="maxDistance"/>, nearest first.</summary>
     public static RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
-        => world.RaycastAll(origin, direction, maxDistance, layerMask, queryTriggerInteraction);
+        => world.RaycastAll(origin, direction, maxDistance, layerMask, queryTriggerInteraction).ToArray();
+
+    /// <summary>As <see cref="RaycastAll"/>, into <paramref name="results"/>, nearest first; returns how many were written (at most its length).</summary>
+    public static int RaycastNonAlloc(Vector3 origin, Vector3 direction, RaycastHit[] results, float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
+        => CopyInto(world.RaycastAll(origin, direction, maxDistance, layerMask, queryTriggerInteraction), results);
 
     /// <summary>Every collider touching or inside the sphere.</summary>
     public static Collider[] OverlapSphere(Vector3 position, float radius, int layerMask = AllLayers,
@@ -80,7 +85,7 @@ public static class Physics
         int layerMask = AllLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
         => CopyInto(world.OverlapBox(center, halfExtents, orientation, layerMask, queryTriggerInteraction), results);
 
-    static int CopyInto(List<Collider> found, Collider[] results)
+    static int CopyInto<T>(List<T> found, T[] results)
     {
         int count = Math.Min(found.Count, results.Length);
         found.CopyTo(0, results, 0, count);

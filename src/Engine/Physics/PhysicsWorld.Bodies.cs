@@ -7,9 +7,12 @@ namespace Engine.Simulation;
 internal sealed partial class PhysicsWorld
 {
     /// <summary>Registered bodies, shallowest transform first, so that parents are written before children.</summary>
-    readonly List<Rigidbody> _bodies = new();
-    readonly List<Collider> _staticColliders = new();
+    readonly SlotList<Rigidbody> _bodies = new();
     readonly List<Collider> _triggers = new();
+    /// <summary>Transforms of static colliders that moved since the last step, told by the transforms themselves.</summary>
+    readonly List<Transform> _movedStatics = new();
+    readonly List<Collider> _staticsToUpdate = new();
+    long _staticSerial;
 
     // ---- bodies ------------------------------------------------------------------------------
 
@@ -261,7 +264,16 @@ internal sealed partial class PhysicsWorld
         collider.registeredPosition = transform.position;
         collider.registeredRotation = transform.rotation;
         collider.registeredScale = transform.lossyScale;
-        _staticColliders.Add(collider);
+        collider.staticSerial = ++_staticSerial;
+        transform.staticColliders++;
+    }
+
+    /// <summary>A transform carrying static colliders changed (it, or an object above it, moved or was rescaled).</summary>
+    public void StaticMoved(Transform transform)
+    {
+        if (transform.staticMoveQueued) return;
+        transform.staticMoveQueued = true;
+        _movedStatics.Add(transform);
     }
 
     void Detach(Collider collider)
@@ -276,7 +288,7 @@ internal sealed partial class PhysicsWorld
         else if (collider.staticBody is { } body)
         {
             _world.Remove(body);
-            _staticColliders.Remove(collider);
+            collider.transform.staticColliders--;
             collider.staticBody = null;
         }
         if (collider.shape is not null) _collidersByShape.Remove(collider.shape.ShapeId);
@@ -302,15 +314,41 @@ internal sealed partial class PhysicsWorld
             rigidbody.stepStartVelocity = body.Velocity;
             RebuildRescaled(rigidbody.colliders);
         }
-        for (int i = 0; i < _staticColliders.Count; i++)
-        {
-            var collider = _staticColliders[i];
-            var transform = collider.transform;
-            if (transform.lossyScale != collider.registeredScale) { RebuildShape(collider); i--; continue; }
-            if (transform.position == collider.registeredPosition && transform.rotation == collider.registeredRotation) continue;
-            MoveStatic(collider, transform);
-        }
+        UpdateMovedStatics();
     }
+
+    /// <summary>
+    /// Static bodies follow the colliders whose transforms changed, oldest static body first (the order
+    /// they would have in a list of every static), so that the world's bodies change in the same order
+    /// whichever way the moves were found.
+    /// </summary>
+    void UpdateMovedStatics()
+    {
+        if (_movedStatics.Count == 0) return;
+        var colliders = _staticsToUpdate;
+        colliders.Clear();
+        for (int i = 0; i < _movedStatics.Count; i++)
+        {
+            var transform = _movedStatics[i];
+            transform.staticMoveQueued = false;
+            var components = transform.gameObject.components;
+            for (int c = 0; c < components.Count; c++)
+                if (components[c] is Collider { staticBody: not null } collider) colliders.Add(collider);
+        }
+        _movedStatics.Clear();
+        colliders.Sort(ByStaticSerial);
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var collider = colliders[i];
+            var transform = collider.transform;
+            if (collider.staticBody is null) continue;
+            if (transform.lossyScale != collider.registeredScale) RebuildShape(collider);
+            else if (transform.position != collider.registeredPosition || transform.rotation != collider.registeredRotation) MoveStatic(collider, transform);
+        }
+        colliders.Clear();
+    }
+
+    static readonly Comparison<Collider> ByStaticSerial = (x, y) => x.staticSerial.CompareTo(y.staticSerial);
 
     /// <summary>Colliders of a body whose world scale changed get shapes of the new size.</summary>
     void RebuildRescaled(List<Collider> colliders)

@@ -115,12 +115,18 @@ internal sealed partial class PhysicsWorld
         return count + 1;
     }
 
-    /// <summary>Trigger pairs: each trigger against the colliders whose boxes it overlaps, tested exactly.</summary>
+    /// <summary>
+    /// Trigger pairs: each trigger against the colliders whose boxes it overlaps, tested exactly, in the
+    /// triggers' order. A trigger without a body that no body's collider is near is skipped: it would
+    /// have found only other colliders without bodies, which never report each other.
+    /// </summary>
     void FindTriggerOverlaps()
     {
+        MarkTriggersNearBodies();
         for (int t = 0; t < _triggers.Count; t++)
         {
             var trigger = _triggers[t];
+            if (trigger.owner is null && trigger.nearBodyStep != _stepCount) continue;
             var shape = trigger.shape!;
             var body = trigger.jitterBody!;
             var box = shape.WorldBoundingBox;
@@ -155,25 +161,28 @@ internal sealed partial class PhysicsWorld
         else pair.Begin(y, x, trigger);
         _pairs.Add(pair.key, pair);
         _pairOrder.Add(pair);
+        x.pairCount++;
+        y.pairCount++;
         return pair;
     }
 
     /// <summary>Pairs not seen this step have come apart.</summary>
     void EndStalePairs()
     {
+        int kept = 0;
         for (int i = 0; i < _pairOrder.Count; i++)
         {
             var pair = _pairOrder[i];
-            if (pair.lastSeen == _stepCount) continue;
-            EndPair(pair);
-            _pairOrder.RemoveAt(i--);
+            if (pair.lastSeen == _stepCount) _pairOrder[kept++] = pair;
+            else EndPair(pair);
         }
+        _pairOrder.RemoveRange(kept, _pairOrder.Count - kept);
     }
 
     /// <summary>A collider leaves the world (or changes kind): its pairs end with an exit at the next delivery.</summary>
     void EndPairsOf(Collider collider)
     {
-        for (int i = 0; i < _pairOrder.Count; i++)
+        for (int i = 0; i < _pairOrder.Count && collider.pairCount > 0; i++)
         {
             var pair = _pairOrder[i];
             if (pair.a != collider && pair.b != collider) continue;
@@ -185,6 +194,8 @@ internal sealed partial class PhysicsWorld
     void EndPair(ContactPair pair)
     {
         pair.ended = true;
+        pair.a.pairCount--;
+        pair.b.pairCount--;
         _pairs.Remove(pair.key);
         pair.forA.pointCount = pair.forB.pointCount = 0;
         _events.Add(new PairEvent(PairEventKind.Exit, pair));

@@ -2,7 +2,7 @@ namespace Engine.Simulation;
 
 internal sealed partial class PhysicsWorld
 {
-    readonly List<Joint> _joints = new();
+    readonly SlotList<Joint> _joints = new();
     bool _jointsChanged;
 
     public void Register(Joint joint)
@@ -24,9 +24,11 @@ internal sealed partial class PhysicsWorld
     /// <summary>A body left the world: Jitter dropped its constraints, so joints on it are made again when it comes back.</summary>
     void ForgetBodyInJoints(Rigidbody rigidbody)
     {
-        foreach (var joint in _joints)
+        // Each removal takes the joint off this list too.
+        var joints = rigidbody.builtJoints;
+        while (joints.Count > 0)
         {
-            if (joint.builtOwner != rigidbody && joint.builtConnected != rigidbody) continue;
+            var joint = joints[^1];
             RemoveConstraints(joint);
             joint.dirty = true;
         }
@@ -37,6 +39,8 @@ internal sealed partial class PhysicsWorld
         foreach (var constraint in joint.constraints)
             if (constraint.IsValid) _world.Remove(constraint);
         joint.constraints.Clear();
+        joint.builtOwner?.builtJoints.Remove(joint);
+        joint.builtConnected?.builtJoints.Remove(joint);
         joint.builtOwner = joint.builtConnected = null;
     }
 
@@ -56,6 +60,8 @@ internal sealed partial class PhysicsWorld
             joint.Build(_world, own.body, connected?.body ?? _world.NullBody, joint.transform.TransformPoint(joint.anchor));
             joint.builtOwner = own;
             joint.builtConnected = connected;
+            own.builtJoints.Add(joint);
+            if (connected is not null && connected != own) connected.builtJoints.Add(joint);
             joint.dirty = false;
         }
         RegroupBodies();

@@ -51,15 +51,15 @@ internal sealed partial class PhysicsWorld
         return true;
     }
 
-    /// <summary>Every hit within <paramref name="maxDistance"/>, nearest first.</summary>
-    public RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
+    /// <summary>Every hit within <paramref name="maxDistance"/>, nearest first, into <see cref="_hits"/>.</summary>
+    public List<RaycastHit> RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
     {
-        if (!IsRay(origin, direction, maxDistance, out var unit)) return [];
+        _hits.Clear();
+        if (!IsRay(origin, direction, maxDistance, out var unit)) return _hits;
         BeginQuery(layerMask, triggers);
         JVector from = origin, along = unit;
         _candidates.Clear();
         tree.Query(_candidates, from, along);
-        _hits.Clear();
         foreach (var proxy in _candidates)
         {
             if (proxy is not IColliderShape { collider: var collider } || !Accepts(collider)) continue;
@@ -68,7 +68,7 @@ internal sealed partial class PhysicsWorld
             _hits.Add(new RaycastHit { point = origin + unit * lambda, normal = normal, distance = lambda, collider = collider });
         }
         _hits.Sort(ByDistance);
-        return _hits.ToArray();
+        return _hits;
     }
 
     static bool IsRay(Vector3 origin, Vector3 direction, float maxDistance, out Vector3 unit)

@@ -46,6 +46,8 @@ internal sealed partial class PhysicsWorld : IDisposable
     /// <summary>The physics of the current runtime.</summary>
     public static PhysicsWorld Current => s_current ?? throw new InvalidOperationException("No runtime is running.");
 
+    public static PhysicsWorld? CurrentOrNull => s_current;
+
     /// <summary>Makes the physics of a new runtime current.</summary>
     public static PhysicsWorld Create(Runtime runtime)
     {

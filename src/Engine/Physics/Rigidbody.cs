@@ -12,7 +12,7 @@ namespace Engine;
 /// the dynamic bodies it meets.
 /// Velocities are in units and radians per second.
 /// </summary>
-public sealed partial class Rigidbody : Component
+public sealed partial class Rigidbody : Component, ISlotted
 {
     [SerializeField] float m_mass = 1f;
     [SerializeField] float m_drag;
@@ -24,6 +24,10 @@ public sealed partial class Rigidbody : Component
 
     internal JRigidBody? body;
     internal readonly List<Collider> colliders = new();
+    /// <summary>The joints built on this body, as either end, so that removing it does not search them all.</summary>
+    internal readonly List<Joint> builtJoints = new();
+    int _worldSlot = -1;
+    int ISlotted.slot { get => _worldSlot; set => _worldSlot = value; }
     /// <summary>Bodies held together by joints share a group; pairs within a group never collide.</summary>
     internal int group;
     internal Rigidbody? unionParent;

@@ -8,8 +8,11 @@ namespace Engine;
 /// </summary>
 public static class SocialSdk
 {
-    /// <summary>What the desktop game waits: long enough to see that start-up really waits for it.</summary>
-    public const float DesktopInitializationDelaySeconds = 0.5f;
+    /// <summary>
+    /// What the desktop game waits: a few frames, so that initialisation still completes in a later frame
+    /// than it began, as a phone SDK's does, without holding the player's start-up back.
+    /// </summary>
+    public const float DesktopInitializationDelaySeconds = 0.05f;
 
     static readonly List<Action> s_pendingCallbacks = new();
     static readonly List<DateTime> s_activations = new();

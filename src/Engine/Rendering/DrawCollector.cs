@@ -19,6 +19,8 @@ internal sealed class DrawCollector
     public readonly DrawList opaque = new();
     public readonly DrawList transparent = new();
     public readonly DrawList outlined = new();
+    /// <summary>Opaque draws seen through occluders: their hulls are laid first, then they are drawn.</summary>
+    public readonly DrawList seenThrough = new();
 
     public void Collect(Camera camera)
     {
@@ -51,12 +53,18 @@ internal sealed class DrawCollector
                 transparent.Add(item);
                 continue;
             }
+            if (renderer.seenThroughOccluders)
+            {
+                seenThrough.Add(item);
+                continue;
+            }
             opaque.Add(item);
             if (shader.outline && OutlinePixels(renderer, material, item.distance, camera.orthographic, pixelsPerUnit) >= MinOutlinePixels)
                 outlined.Add(item);
         }
         opaque.SortForState();
         outlined.SortForState();
+        seenThrough.SortForState();
         transparent.SortBackToFront();
     }
 
@@ -65,6 +73,7 @@ internal sealed class DrawCollector
         opaque.Clear();
         transparent.Clear();
         outlined.Clear();
+        seenThrough.Clear();
     }
 
     /// <summary>About how many pixels wide the renderer's outline shows, at its distance (squared) from the camera.</summary>

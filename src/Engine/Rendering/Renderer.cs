@@ -74,6 +74,13 @@ public abstract class Renderer : Component, IListed
         set => m_receiveShadows = value;
     }
 
+    /// <summary>
+    /// Drawn last among the opaque renderers, after its outline hull has been laid over everything in
+    /// front of it: where scenery hides it, the hull's colour shows its silhouette; where nothing does,
+    /// only the hull's rim shows, as an ordinary outline. For the one character the player must never lose.
+    /// </summary>
+    public bool seenThroughOccluders { get; set; }
+
     /// <summary>The blob shadow whose body this renderer is part of, or null.</summary>
     internal BlobShadow? blobCaster;
 

@@ -4,11 +4,11 @@ namespace Engine;
 public static class EngineObjectTweens
 {
     /// <summary>Kills the object's tweens, first completing them if <paramref name="complete"/>; returns how many.</summary>
-    public static int DOKill(this EngineObject target, bool complete = false) => DOTween.Kill(target, complete);
+    public static int DOKill(this EngineObject target, bool complete = false) => Tweens.Kill(target, complete);
 
-    public static int DOComplete(this EngineObject target) => DOTween.Complete(target);
+    public static int DOComplete(this EngineObject target) => Tweens.Complete(target);
 
-    public static int DOPause(this EngineObject target) => DOTween.Pause(target);
+    public static int DOPause(this EngineObject target) => Tweens.Pause(target);
 
-    public static int DOPlay(this EngineObject target) => DOTween.Play(target);
+    public static int DOPlay(this EngineObject target) => Tweens.Play(target);
 }

@@ -40,7 +40,7 @@ public abstract partial class Tween
         this.ease = ease;
     }
 
-    /// <summary>What <c>DOTween.Kill(id)</c> and friends match, besides the target.</summary>
+    /// <summary>What <c>Tweens.Kill(id)</c> and friends match, besides the target.</summary>
     public object? id { get; internal set; }
 
     /// <summary>The object animated; an engine object here ends the tween when it is destroyed.</summary>

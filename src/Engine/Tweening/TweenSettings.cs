@@ -46,7 +46,7 @@ public static class TweenSettings
         return tween;
     }
 
-    /// <summary>The object the tween animates: <c>DOTween.Kill(target)</c> finds it, and an engine object's destruction ends it.</summary>
+    /// <summary>The object the tween animates: <c>Tweens.Kill(target)</c> finds it, and an engine object's destruction ends it.</summary>
     public static T SetTarget<T>(this T tween, object? target) where T : Tween
     {
         tween.target = target;

@@ -16,7 +16,7 @@ public sealed class Tweener<T> : Tween where T : struct
     bool _relative;
 
     internal Tweener(Func<T> getter, Action<T> setter, T endValue, float duration, ValueMath<T> math)
-        : base(duration, DOTween.defaultEaseType)
+        : base(duration, Tweens.defaultEaseType)
     {
         ArgumentNullException.ThrowIfNull(getter);
         ArgumentNullException.ThrowIfNull(setter);

@@ -23,8 +23,25 @@ public sealed partial class ApplicationManager
     /// <summary>While true, pause and quit leave the recorded quit time alone.</summary>
     public static bool oeNeedToBeClaimed { get; set; }
 
-    /// <summary>Whole UTC seconds since 1970-01-01, from the engine's clock.</summary>
-    public static uint utcTime => SecondsSinceEpoch(Runtime.Current.utcNow());
+    /// <summary>
+    /// Whole UTC seconds since 1970-01-01: the launch time plus the real seconds elapsed since the launch
+    /// bookkeeping, so that a system clock changed while the game runs does not move it. Before the
+    /// bookkeeping it is the system clock.
+    /// </summary>
+    public static uint utcTime => utcInitialized
+        ? utcLaunchTime + (uint)Math.Max(0.0, Math.Floor(RealSecondsSinceStart - s_launchRealSeconds))
+        : SystemNow;
+
+    // The system clock, read only by the launch and resume bookkeeping.
+    static uint SystemNow => SecondsSinceEpoch(Runtime.Current.utcNow());
+
+    // Frames stop while the application is paused, so the time spent in the background is measured by the
+    // system clock between the pause and the resume and added to the frames' real time.
+    static double RealSecondsSinceStart => Time.realtimeSinceStartupAsDouble + s_backgroundSeconds;
+
+    static double s_launchRealSeconds;
+    static double s_backgroundSeconds;
+    static DateTime? s_pausedAtUtc;
 
     public static DateTime ConvertTimeStampToDateTime(uint timeStamp) => Epoch.AddSeconds(timeStamp);
 
@@ -39,17 +56,33 @@ public sealed partial class ApplicationManager
         timeSinceLastAppQuit = TimeSpan.Zero;
         canTakeOfflineEarning = true;
         oeNeedToBeClaimed = false;
+        s_launchRealSeconds = 0;
+        s_backgroundSeconds = 0;
+        s_pausedAtUtc = null;
+    }
+
+    static void OnPausedForClock(bool paused)
+    {
+        var now = Runtime.Current.utcNow();
+        if (paused)
+        {
+            s_pausedAtUtc = now;
+            return;
+        }
+        if (s_pausedAtUtc is DateTime pausedAt && now > pausedAt) s_backgroundSeconds += (now - pausedAt).TotalSeconds;
+        s_pausedAtUtc = null;
     }
 
     void CheckAppLaunchTimes()
     {
         var record = m_gameDatas!;
-        uint now = utcTime;
+        uint now = SystemNow;
         int today = ConvertTimeStampToDateTime(now).DayOfYear;
         if (record.firstApplicationLaunchTime == 0)
             record.firstApplicationLaunchTime = now;
         timeSinceFirstLaunch = TimeSpan.FromSeconds((long)now - record.firstApplicationLaunchTime);
         utcLaunchTime = now;
+        s_launchRealSeconds = RealSecondsSinceStart;
         if (ConvertTimeStampToDateTime(record.lastApplicationQuitTime).DayOfYear != today)
             newDay = true;
 
@@ -66,7 +99,7 @@ public sealed partial class ApplicationManager
     void CheckAppFocusTimes()
     {
         var record = m_gameDatas!;
-        uint now = utcTime;
+        uint now = SystemNow;
         record.lastApplicationLaunchTime = now;
         if (ConvertTimeStampToDateTime(record.lastApplicationQuitTime).DayOfYear != ConvertTimeStampToDateTime(now).DayOfYear)
             newDay = true;

@@ -12,6 +12,9 @@ public sealed partial class ApplicationManager
 
     public static event Action<bool>? onRewardedVideoAvailabilityChange;
 
+    /// <summary>The network poll saw the internet become reachable (true) or unreachable (false).</summary>
+    public static event Action<bool>? onNetworkReachabilityChange;
+
     /// <summary>The launch or the resume bookkeeping has updated the clock facts.</summary>
     public static event Action? onUTCTimeUpdated;
 
@@ -20,6 +23,7 @@ public sealed partial class ApplicationManager
         onCurrencyChange = null;
         onCurrencyAdded = null;
         onRewardedVideoAvailabilityChange = null;
+        onNetworkReachabilityChange = null;
         onUTCTimeUpdated = null;
     }
 }

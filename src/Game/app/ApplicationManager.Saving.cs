@@ -27,6 +27,7 @@ public sealed partial class ApplicationManager
     {
         if (s_singleton != this || m_gameDatas is null) return;
         Log.Info("OnApplicationPause : " + (paused ? "True" : "False"));
+        OnPausedForClock(paused);
         if (paused)
         {
             RecordQuitAndSave();

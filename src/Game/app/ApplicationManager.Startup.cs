@@ -12,6 +12,7 @@ public sealed partial class ApplicationManager
 
     APublisherInterface? m_publisher;
     bool lastRewardedVideoAvailable;
+    bool lastNetworkReachable;
 
     protected override void Start()
     {
@@ -69,8 +70,10 @@ public sealed partial class ApplicationManager
         CheckAppLaunchTimes();
     }
 
+    // The network is watched from here too: a video needs it, and the ad buttons follow what it finds.
     void OnAdsInitialized()
     {
+        StartCoroutine(CheckNetworkReachability());
         StartCoroutine(CheckRewardedVideoAvailability());
         currentSceneManager?.ShowBanner();
     }
@@ -86,6 +89,22 @@ public sealed partial class ApplicationManager
             {
                 lastRewardedVideoAvailable = available;
                 onRewardedVideoAvailabilityChange?.Invoke(available);
+            }
+            yield return oneSecond;
+        }
+    }
+
+    // Same shape and period as the video poll; the first check tells the listeners the state it found.
+    IEnumerator CheckNetworkReachability()
+    {
+        var oneSecond = new WaitForSeconds(1f);
+        while (true)
+        {
+            bool reachable = networkReachable;
+            if (reachable != lastNetworkReachable)
+            {
+                lastNetworkReachable = reachable;
+                onNetworkReachabilityChange?.Invoke(reachable);
             }
             yield return oneSecond;
         }

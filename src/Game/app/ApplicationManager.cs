@@ -61,8 +61,8 @@ public sealed partial class ApplicationManager : Component
 
     public static void SetCurrentSceneManager(ASceneManager sceneManager) => s_currentSceneManager = sceneManager;
 
-    /// <summary>The desktop always counts as online: it has no report of the internet being unreachable.</summary>
-    public static bool networkReachable => true;
+    /// <summary>True unless the platform reports the internet unreachable (on a desktop: no network interface but the loopback is up).</summary>
+    public static bool networkReachable => NetworkReachability.isReachable;
 
     AAdsAgent? AdsAgentInUse()
     {

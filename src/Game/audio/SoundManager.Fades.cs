@@ -40,7 +40,7 @@ public sealed partial class SoundManager
     static Tweener<float> FadeVolume(AudioSource source, float finalVolume, float duration, Ease ease)
     {
         source.DOKill();
-        return DOTween.To(() => source.volume, volume => source.volume = volume, finalVolume, duration)
+        return Tweens.To(() => source.volume, volume => source.volume = volume, finalVolume, duration)
             .SetEase(ease).SetTarget(source).SetUpdate(true);
     }
 }

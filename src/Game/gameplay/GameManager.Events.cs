@@ -39,6 +39,12 @@ public partial class GameManager
     /// </summary>
     public static int? requestedLevel { get; set; }
 
+    /// <summary>
+    /// Testers see the end screens without playing: every level then ends as soon as it takes the slingshot,
+    /// won (the van is reached) when true, lost when false. Null in normal play.
+    /// </summary>
+    public static bool? requestedEndWon { get; set; }
+
     /// <summary>A loaded level is in place: set at the end of the load sequence, cleared when the level is removed.</summary>
     public static bool levelLoaded { get; private set; }
 
@@ -53,5 +59,6 @@ public partial class GameManager
         onLevelEnd = null;
         levelLoaded = false;
         requestedLevel = null;
+        requestedEndWon = null;
     });
 }

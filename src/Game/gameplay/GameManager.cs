@@ -81,6 +81,17 @@ public partial class GameManager : Singleton<GameManager>
         m_levelTime = 0f;
         gameState = GameState.InGame;
         onLevelStart?.Invoke();
+        if (requestedEndWon is bool won) StartCoroutine(EndAsRequested(won));
+    }
+
+    System.Collections.IEnumerator EndAsRequested(bool won)
+    {
+        while (level is { canInput: false } && gameState == GameState.InGame) yield return null;
+        if (gameState != GameState.InGame || level is not { } current) yield break;
+        // As though he had flung himself there: the first arena's slow start is over.
+        GameSpeed.Set(1f);
+        if (won) current.StartFinisher();
+        else LevelFailed();
     }
 
     /// <summary>Ends the level as won; ignored once the level has ended.</summary>
@@ -88,6 +99,7 @@ public partial class GameManager : Singleton<GameManager>
     {
         if (gameState == GameState.EndGame) return;
         gameState = GameState.EndGame;
+        EndSlowMotion();
         // Sent before the counters move, so that start and finish of one level carry the same number.
         SendLevelFinish(LevelFinishResult.Win);
         IncreaseLevelDoneCount();
@@ -99,10 +111,15 @@ public partial class GameManager : Singleton<GameManager>
     }
 
     /// <summary>Ends the level as lost; ignored once the level has ended. The revive count carries on until a win.</summary>
+    /// <remarks>
+    /// Also ignored while the finisher runs: a player who reached the van and is touched by a hazard in the
+    /// same physics step has won, and the win must stay the only end of the level.
+    /// </remarks>
     public void LevelFailed()
     {
-        if (gameState == GameState.EndGame) return;
+        if (gameState is GameState.EndGame or GameState.InFinisher) return;
         gameState = GameState.EndGame;
+        EndSlowMotion();
         SendLevelFinish(LevelFinishResult.Lose);
         Haptics.Play(HapticTypes.Failure);
         onLevelEnd?.Invoke(false);
@@ -157,6 +174,9 @@ public partial class GameManager : Singleton<GameManager>
         }
         m_tutorialManager = Instantiate(prefab, current.transform);
     }
+
+    // The end screens run at full speed, whatever slow start or aim the level was in.
+    static void EndSlowMotion() => GameSpeed.Set(1f);
 
     void SendLevelFinish(LevelFinishResult result)
     {

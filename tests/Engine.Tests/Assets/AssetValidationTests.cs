@@ -77,7 +77,7 @@ public sealed class AssetValidationTests : IDisposable
         folder.Write("templates/typo.json", """{ "$template": true, "components": [ { "$type": "LoaderLink", "m_sped": 1 } ] }""")
               .Write("templates/user.json", """{ "$template": true, "components": [ { "$type": "LoaderLink", "m_template": { "asset": "templates/typo" } } ] }""")
               .Write("records/broken.json", "{ \"$type\": ")
-              .Write("notes.txt", "not an asset");
+              .Write("notes.md", "not an asset");
         var runtime = folder.CreateRuntime();
 
         var errors = runtime.assets.ValidateAll();

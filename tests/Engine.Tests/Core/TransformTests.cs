@@ -125,4 +125,40 @@ public sealed class TransformTests : IDisposable
         child.SetParent(null);
         Assert.Equal(["parent", "child"], SceneManager.GetActiveScene().GetRootGameObjects().Select(g => g.name));
     }
+
+    [Theory]
+    [InlineData(new[] { 0 }, "b c d e f")]
+    [InlineData(new[] { 5 }, "a b c d e")]
+    [InlineData(new[] { 1, 3 }, "a c e f")]
+    [InlineData(new[] { 0, 1, 2, 3, 4, 5 }, "")]
+    [InlineData(new[] { 4, 5, 0 }, "b c d")]
+    public void Destroying_children_in_one_frame_keeps_the_others_in_their_order(int[] doomed, string remaining)
+    {
+        var parent = new GameObject("parent").transform;
+        var children = "a b c d e f".Split(' ').Select(name => new GameObject(name).transform).ToArray();
+        foreach (var child in children) child.SetParent(parent);
+        foreach (int index in doomed) EngineObject.Destroy(children[index].gameObject);
+        _host.Step();
+
+        var names = Enumerable.Range(0, parent.childCount).Select(i => parent.GetChild(i).name);
+        Assert.Equal(remaining, string.Join(' ', names));
+        for (int i = 0; i < parent.childCount; i++) Assert.Equal(i, parent.GetChild(i).GetSiblingIndex());
+    }
+
+    [Fact]
+    public void Roots_destroyed_in_one_frame_leave_the_rest_in_order_and_new_roots_go_last()
+    {
+        var roots = Enumerable.Range(0, 6).Select(i => new GameObject($"r{i}")).ToArray();
+        EngineObject.Destroy(roots[0]);
+        EngineObject.Destroy(roots[2]);
+        EngineObject.Destroy(roots[3]);
+        _host.Step();
+        new GameObject("late");
+        roots[5].transform.SetAsFirstSibling();
+
+        var scene = SceneManager.GetActiveScene();
+        Assert.Equal(["r5", "r1", "r4", "late"], scene.GetRootGameObjects().Select(g => g.name));
+        Assert.Equal(2, roots[4].transform.GetSiblingIndex());
+        Assert.Equal(4, scene.rootCount);
+    }
 }

@@ -123,6 +123,48 @@ public sealed class ContactTests : IDisposable
     }
 
     [Fact]
+    public void A_static_trigger_carried_by_its_moving_parent_reports_the_resting_body_it_reaches()
+    {
+        PhysicsScene.Floor();
+        PhysicsScene.Box("Crate", new Vector3(0, 0.5f, 0), Vector3.One, body: true);
+        var carrier = new GameObject("Carrier");
+        carrier.transform.position = new Vector3(10, 0, 0);
+        var zone = PhysicsScene.Box("Zone", new Vector3(10, 0.5f, 0), Vector3.One);
+        zone.transform.SetParent(carrier.transform);
+        zone.GetComponent<Collider>()!.isTrigger = true;
+        zone.AddComponent<ContactJournal>();
+        _scene.Steps(120);     // the crate is asleep by now
+        carrier.transform.position = Vector3.Zero;
+        _scene.Steps(1);
+        Assert.Equal(["Zone.TriggerEnter(Crate)"], ContactJournal.Entries);
+        carrier.transform.position = new Vector3(-10, 0, 0);
+        _scene.Steps(1);
+        Assert.Equal(["Zone.TriggerEnter(Crate)", "Zone.TriggerExit(Crate)"], ContactJournal.Entries);
+    }
+
+    [Fact]
+    public void A_body_entering_overlapping_triggers_hears_them_in_the_order_they_were_made()
+    {
+        var names = new[] { "Far", "Wide", "Small", "Tall" };
+        var sizes = new[] { new Vector3(1, 1, 1), new Vector3(6, 1, 1), new Vector3(0.5f, 0.5f, 0.5f), new Vector3(1, 8, 1) };
+        for (int i = 0; i < names.Length; i++)
+        {
+            var zone = PhysicsScene.Box(names[i], i == 0 ? new Vector3(30, 0, 0) : Vector3.Zero, sizes[i]);
+            zone.GetComponent<Collider>()!.isTrigger = true;
+        }
+        var ball = PhysicsScene.Sphere("Ball", new Vector3(0, 20, 0), 0.2f, body: true);
+        ball.GetComponent<Rigidbody>()!.useGravity = false;
+        ball.AddComponent<ContactJournal>();
+        _scene.Steps(2);
+        ball.transform.position = Vector3.Zero;
+        _scene.Steps(1);
+        Assert.Equal(["Ball.TriggerEnter(Wide)", "Ball.TriggerEnter(Small)", "Ball.TriggerEnter(Tall)"], ContactJournal.Entries);
+        ball.transform.position = new Vector3(0, 20, 0);
+        _scene.Steps(1);
+        Assert.Equal(["Ball.TriggerExit(Wide)", "Ball.TriggerExit(Small)", "Ball.TriggerExit(Tall)"], ContactJournal.Entries.Skip(3));
+    }
+
+    [Fact]
     public void Trigger_callbacks_reach_the_body_object_of_a_child_collider()
     {
         var zone = PhysicsScene.Box("Zone", Vector3.Zero, new Vector3(4, 4, 4));

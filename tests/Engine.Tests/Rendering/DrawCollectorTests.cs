@@ -59,4 +59,28 @@ public sealed class DrawCollectorTests : IDisposable
         runs.Sort();
         Assert.Equal([1, 2, 3], runs); // three red, two plain blue, one flashing blue
     }
+
+    /// <summary>Seen through occluders: kept out of the ordinary opaque and outline lists, to be drawn after its hull.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_renderer_seen_through_occluders_is_drawn_apart_from_the_rest(bool seenThrough)
+    {
+        var camera = new GameObject("camera").AddComponent<Camera>();
+        var material = new Material(new Shader { outline = true });
+        material.SetFloat("_OutlineWidth", 4f);
+        var figure = new GameObject("figure");
+        figure.AddComponent<MeshFilter>().primitive = PrimitiveType.Cube;
+        figure.transform.position = new Vector3(0f, 0f, 8f);
+        var renderer = figure.AddComponent<MeshRenderer>();
+        renderer.sharedMaterial = material;
+        renderer.seenThroughOccluders = seenThrough;
+
+        var draws = new DrawCollector();
+        draws.Collect(camera);
+
+        Assert.Equal(seenThrough ? 1 : 0, draws.seenThrough.count);
+        Assert.Equal(seenThrough ? 0 : 1, draws.opaque.count);
+        Assert.Equal(seenThrough ? 0 : 1, draws.outlined.count);
+    }
 }

@@ -51,7 +51,7 @@ public sealed class EaseTests
     {
         using var host = HeadlessHost.Create();
         float value = 0f;
-        DOTween.To(() => value, v => value = v, 10f, 1f).SetEase(AnimationCurve.Linear(2f, 0f, 6f, 2f));
+        Tweens.To(() => value, v => value = v, 10f, 1f).SetEase(AnimationCurve.Linear(2f, 0f, 6f, 2f));
         host.Step(0.25f);
         Assert.Equal(5f, value, 4); // curve time 3 of 2..6 gives 0.5
     }

@@ -5,14 +5,14 @@ public sealed class SequenceTests : TweenTestKit
     readonly List<string> _events = new();
 
     Tweener<float> Logged(string name, Func<float> getter, Action<float> setter, float end, float duration) =>
-        DOTween.To(getter, setter, end, duration).SetEase(Ease.Linear)
+        Tweens.To(getter, setter, end, duration).SetEase(Ease.Linear)
             .OnStart(() => _events.Add(name + " start")).OnComplete(() => _events.Add(name + " complete"));
 
     [Fact]
     public void Append_join_insert_interval_and_callback_place_things_on_one_timeline()
     {
         float a = 0f, b = 0f, c = 0f, d = 0f;
-        var sequence = DOTween.Sequence()
+        var sequence = Tweens.Sequence()
             .Append(Logged("A", () => a, v => a = v, 1f, 1f))
             .Join(Logged("B", () => b, v => b = v, 1f, 1f))
             .AppendInterval(0.5f)
@@ -44,10 +44,10 @@ public sealed class SequenceTests : TweenTestKit
     {
         float x = 0f;
         int callbacks = 0;
-        DOTween.Sequence()
-            .Append(DOTween.To(() => x, v => x = v, 1f, 1f).SetEase(Ease.Linear))
+        Tweens.Sequence()
+            .Append(Tweens.To(() => x, v => x = v, 1f, 1f).SetEase(Ease.Linear))
             .AppendCallback(() => callbacks++)
-            .Append(DOTween.To(() => x, v => x = v, 2f, 1f).SetEase(Ease.Linear))
+            .Append(Tweens.To(() => x, v => x = v, 2f, 1f).SetEase(Ease.Linear))
             .SetLoops(3, type);
         RunFor(seconds);
         Assert.Equal(expected, x, 4);
@@ -59,11 +59,11 @@ public sealed class SequenceTests : TweenTestKit
     {
         float x = 0f, y = 0f;
         int innerCallbacks = 0;
-        var inner = DOTween.Sequence()
-            .Append(DOTween.To(() => x, v => x = v, 1f, 0.5f).SetEase(Ease.Linear))
+        var inner = Tweens.Sequence()
+            .Append(Tweens.To(() => x, v => x = v, 1f, 0.5f).SetEase(Ease.Linear))
             .AppendCallback(() => innerCallbacks++)
             .SetLoops(2);
-        var outer = DOTween.Sequence().SetDelay(0.5f).Append(inner).Append(DOTween.To(() => y, v => y = v, 1f, 1f).SetEase(Ease.Linear));
+        var outer = Tweens.Sequence().SetDelay(0.5f).Append(inner).Append(Tweens.To(() => y, v => y = v, 1f, 1f).SetEase(Ease.Linear));
         Assert.Equal(2f, outer.Duration());
 
         RunFor(1.75f);
@@ -72,15 +72,15 @@ public sealed class SequenceTests : TweenTestKit
         RunFor(0.75f);
         Assert.Equal(1f, y);
         Assert.False(outer.IsActive() || inner.IsActive());
-        Assert.Equal(0, DOTween.TotalActiveTweens());
+        Assert.Equal(0, Tweens.TotalActiveTweens());
     }
 
     [Fact]
     public void A_tween_inside_a_sequence_is_played_only_by_its_sequence()
     {
         float x = 0f;
-        var child = DOTween.To(() => x, v => x = v, 1f, 1f).SetEase(Ease.Linear);
-        var sequence = DOTween.Sequence().AppendInterval(1f).Append(child);
+        var child = Tweens.To(() => x, v => x = v, 1f, 1f).SetEase(Ease.Linear);
+        var sequence = Tweens.Sequence().AppendInterval(1f).Append(child);
         RunFor(0.5f);
         Assert.Equal(0f, x);
         child.Kill();
@@ -97,9 +97,9 @@ public sealed class SequenceTests : TweenTestKit
         var box = new GameObject("box");
         float x = 0f;
         bool boxCompleted = false, sequenceCompleted = false;
-        DOTween.Sequence()
+        Tweens.Sequence()
             .Append(box.transform.DOMoveX(5f, 1f).OnComplete(() => boxCompleted = true))
-            .Append(DOTween.To(() => x, v => x = v, 1f, 1f))
+            .Append(Tweens.To(() => x, v => x = v, 1f, 1f))
             .OnComplete(() => sequenceCompleted = true);
         host.Step(Frame);
         EngineObject.Destroy(box);
@@ -114,11 +114,11 @@ public sealed class SequenceTests : TweenTestKit
     public void A_sequence_cannot_take_a_tween_that_already_plays_or_belongs_elsewhere()
     {
         float x = 0f;
-        var running = DOTween.To(() => x, v => x = v, 1f, 1f);
+        var running = Tweens.To(() => x, v => x = v, 1f, 1f);
         host.Step(Frame);
-        var first = DOTween.Sequence();
-        var second = DOTween.Sequence();
-        var free = DOTween.To(() => x, v => x = v, 1f, 1f);
+        var first = Tweens.Sequence();
+        var second = Tweens.Sequence();
+        var free = Tweens.To(() => x, v => x = v, 1f, 1f);
         first.Append(running).Append(free);
         second.Append(free).Append(second);
         Assert.Equal(1f, first.Duration());
@@ -131,9 +131,9 @@ public sealed class SequenceTests : TweenTestKit
     {
         float x = 0f;
         int callbacks = 0;
-        var sequence = DOTween.Sequence()
+        var sequence = Tweens.Sequence()
             .AppendCallback(() => callbacks++)
-            .Append(DOTween.To(() => x, v => x = v, 1f, 0.5f).SetEase(Ease.Linear))
+            .Append(Tweens.To(() => x, v => x = v, 1f, 0.5f).SetEase(Ease.Linear))
             .SetAutoKill(false);
         RunFor(1f);
         sequence.Restart();

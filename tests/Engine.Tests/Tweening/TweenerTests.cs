@@ -5,7 +5,7 @@ public sealed class TweenerTests : TweenTestKit
     float _value;
 
     Tweener<float> ValueTo(float end, float duration) =>
-        DOTween.To(() => _value, v => _value = v, end, duration).SetEase(Ease.Linear);
+        Tweens.To(() => _value, v => _value = v, end, duration).SetEase(Ease.Linear);
 
     [Theory]
     [InlineData(LoopType.Restart, 3, 1.25f, 2.5f, 1)]
@@ -54,8 +54,8 @@ public sealed class TweenerTests : TweenTestKit
     {
         float game = 0f, real = 0f;
         bool delayedRealCalled = false, delayedGameCalled = false;
-        DOTween.To(() => game, v => game = v, 1f, 1f);
-        DOTween.To(() => real, v => real = v, 1f, 1f).SetUpdate(true);
+        Tweens.To(() => game, v => game = v, 1f, 1f);
+        Tweens.To(() => real, v => real = v, 1f, 1f).SetUpdate(true);
         DOVirtual.DelayedCall(0.5f, () => delayedRealCalled = true);
         DOVirtual.DelayedCall(0.5f, () => delayedGameCalled = true, ignoreTimeScale: false);
         Time.timeScale = 0f;
@@ -149,7 +149,7 @@ public sealed class TweenerTests : TweenTestKit
         Assert.Equal(["complete", "kill"], events);
 
         float other = 0f;
-        var completed = DOTween.To(() => other, v => other = v, 3f, 1f).SetDelay(5f);
+        var completed = Tweens.To(() => other, v => other = v, 3f, 1f).SetDelay(5f);
         completed.Complete();
         Assert.Equal(3f, other);
         Assert.False(completed.IsActive()); // completed tweens kill themselves by default
@@ -207,20 +207,20 @@ public sealed class TweenerTests : TweenTestKit
         var scale = box.transform.DOScale(2f, 1f);
         var named = ValueTo(10f, 1f).SetId("fade");
         float other = 0f;
-        var unrelated = DOTween.To(() => other, v => other = v, 1f, 1f);
+        var unrelated = Tweens.To(() => other, v => other = v, 1f, 1f);
 
         Assert.Equal(2, box.transform.DOKill());
-        Assert.Equal(1, DOTween.Kill("fade"));
+        Assert.Equal(1, Tweens.Kill("fade"));
         Assert.False(move.IsActive() || scale.IsActive() || named.IsActive());
         Assert.True(unrelated.IsActive());
-        Assert.False(DOTween.IsTweening(box.transform));
-        Assert.Equal(1, DOTween.TotalActiveTweens());
+        Assert.False(Tweens.IsTweening(box.transform));
+        Assert.Equal(1, Tweens.TotalActiveTweens());
     }
 
     [Fact]
     public void A_failing_setter_kills_only_its_own_tween_and_is_logged()
     {
-        var failing = DOTween.To(() => 0f, _ => throw new InvalidOperationException("broken"), 1f, 1f);
+        var failing = Tweens.To(() => 0f, _ => throw new InvalidOperationException("broken"), 1f, 1f);
         ValueTo(1f, 1f);
         RunFor(1f);
         Assert.False(failing.IsActive());
@@ -270,8 +270,8 @@ public sealed class TweenerTests : TweenTestKit
     {
         var faded = new Color(1f, 0f, 0f, 1f);
         var blended = Color.black;
-        DOTween.ToAlpha(() => faded, c => faded = c, 0f, 1f).SetEase(Ease.Linear);
-        DOTween.To(() => blended, c => blended = c, new Color(1f, 0.5f, 0f, 0f), 1f).SetEase(Ease.Linear);
+        Tweens.ToAlpha(() => faded, c => faded = c, 0f, 1f).SetEase(Ease.Linear);
+        Tweens.To(() => blended, c => blended = c, new Color(1f, 0.5f, 0f, 0f), 1f).SetEase(Ease.Linear);
         RunFor(0.5f);
         faded.g = 1f;
         Assert.Equal(new Color(0.5f, 0.25f, 0f, 0.5f), blended);

@@ -26,8 +26,10 @@ public sealed class FullScreenFadeTests : IDisposable
         Assert.True(HomeScreen.Play(_host));
         var manager = GameManager.Instance!;
 
-        // A lost level: the way back to the home screen covers the screen with the logo fade, sized for the full screen.
+        // A lost level, declined on the lose popup: the way back to the home screen covers the screen with
+        // the logo fade, sized for the full screen.
         manager.LevelFailed();
+        Assert.True(PointerTaps.DeclineLosePopup(_host), "the lose popup offered no decline");
         Assert.True(_host.RunUntil(() => FadeManager.Instance!.m_logoFadeEffect!.gameObject.activeInHierarchy, maxFrames: 600));
         _host.RunFrames(5);
         _host.runtime.input.SetScreenSize(540, 960);

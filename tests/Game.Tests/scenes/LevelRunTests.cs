@@ -46,6 +46,7 @@ public sealed class LevelRunTests : IDisposable
                 Assert.Equal(level.softCurrencyCollected.ToString(System.Globalization.CultureInfo.InvariantCulture), counter.CounterText);
                 return;
             }
+            Assert.True(PointerTaps.DeclineLosePopup(_host), "the lose popup offered no decline");
             Assert.True(_host.RunUntil(() => manager.level != level, maxFrames: 900), "the lost level was not reloaded");
             Assert.True(HomeScreen.Play(_host), "the reloaded level did not start from the home screen");
         }
@@ -111,6 +112,146 @@ public sealed class LevelRunTests : IDisposable
         Assert.True(_host.RunUntil(() => manager.gameState == GameState.EndGame, maxFrames: 300), "the level went on");
 
         Assert.Equal(0, ApplicationManager.datas.totalLevelDoneCount);
+    }
+
+    [Fact]
+    public void Flinging_straight_up_again_and_again_climbs_out_of_the_level_and_loses_it()
+    {
+        var level = StartLevel();
+        Assert.True(_host.RunUntil(() => level.canInput, maxFrames: 600), "the level never took input");
+        var pelvis = level.player!.visual!.ragdoll!.ragdollRbs[0];
+        float highest = float.MinValue;
+
+        // Each fling catches him while he still rises, so nothing ever brings him back down.
+        for (int fling = 0; fling < 60 && manager.gameState == GameState.InGame; fling++)
+        {
+            Fling(Vector2.UnitY, 1f);
+            highest = Math.Max(highest, pelvis.position.Y);
+        }
+
+        Assert.True(manager.gameState == GameState.EndGame, $"still {manager.gameState} after climbing to {highest:0.#}");
+        Assert.Equal(0, ApplicationManager.datas.totalLevelDoneCount);
+        Assert.False(level.GetComponent<LevelBounds>()!.Contains(level.player.transform.position));
+    }
+
+    [Fact]
+    public void A_fling_in_the_air_inside_the_level_does_not_lose_it()
+    {
+        var level = StartLevel();
+        Assert.True(_host.RunUntil(() => level.canInput, maxFrames: 600), "the level never took input");
+
+        Fling(Vector2.Normalize(new Vector2(0.3f, 1f)), 1f);
+        _host.RunFrames(8);
+        Fling(Vector2.Normalize(new Vector2(0.3f, 1f)), 0.8f);
+        _host.RunUntil(() => manager.gameState != GameState.InGame, maxFrames: 200);
+
+        Assert.Equal(GameState.InGame, manager.gameState);
+    }
+
+    [Fact]
+    public void The_player_wears_a_bright_outline_seen_through_occluders_in_every_level()
+    {
+        var level = StartLevel();
+        var feedback = EngineObject.FindObjectOfType<PlayerSilhouette>()!;
+        _host.RunFrames(2);
+
+        var renderers = level.player!.visual!.renderers.OfType<Renderer>().ToList();
+        Assert.NotEmpty(renderers);
+        Assert.All(renderers, renderer => Assert.True(renderer.seenThroughOccluders, renderer.name));
+        var block = new MaterialPropertyBlock();
+        renderers[0].GetPropertyBlock(block);
+        Assert.Equal(feedback.m_color, block.GetColor("_OutlineColor"));
+        Assert.Equal(feedback.m_width, block.GetFloat("_OutlineWidth"));
+    }
+
+    [Fact]
+    public void Aiming_darkens_the_screen_edges_and_the_fling_clears_them()
+    {
+        var level = StartLevel();
+        Assert.True(_host.RunUntil(() => level.canInput, maxFrames: 600), "the level never took input");
+        var vignette = EngineObject.FindObjectOfType<PlayFeedback>()!.m_aimVignette!;
+        Assert.False(vignette.gameObject.activeSelf);
+
+        var input = _host.runtime.input;
+        var press = new Vector2(Screen.width * 0.5f, Screen.height * 0.3f);
+        input.SetPointerPosition(press);
+        input.SetPointerDown(true);
+        _host.RunFrames(2);
+        input.SetPointerPosition(press + new Vector2(60f, 120f));
+        // A quarter of a second of real time, which slow motion does not stretch.
+        _host.RunFrames(15);
+        Assert.True(vignette.alpha > 0.99f, $"the vignette is at {vignette.alpha} while aiming");
+
+        input.SetPointerDown(false);
+        _host.RunFrames(15);
+        Assert.Equal(0f, vignette.alpha);
+        // Hidden and switched off, so that the window does not blend a clear screen every frame.
+        Assert.False(vignette.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void Cash_picked_up_rises_as_a_plus_amount_over_the_player()
+    {
+        var level = StartLevel();
+        Assert.True(_host.RunUntil(() => level.canInput, maxFrames: 600), "the level never took input");
+        var pelvis = level.player!.visual!.ragdoll!.ragdollRbs[0];
+        var cash = EngineObject.Instantiate(_host.runtime.assets.Load<GameObject>("templates/pickups/cash"));
+        cash.transform.position = pelvis.position;
+
+        Assert.True(_host.RunUntil(() => EngineObject.FindObjectsOfType<Velmor.UI.FloatingText>().Count > 0, maxFrames: 120), "no amount rose");
+
+        string expected = "+" + ApplicationManager.config.meta.mainGainPerCollectible;
+        Assert.Contains(EngineObject.FindObjectsOfType<Velmor.UI.FloatingText>(), text => text.m_floatingText!.text == expected);
+    }
+
+    [Fact]
+    public void A_fall_from_a_fling_lands_in_a_puff_of_dust_and_a_loss_leaves_a_puff_of_smoke()
+    {
+        var level = StartLevel();
+        Assert.True(_host.RunUntil(() => level.canInput, maxFrames: 600), "the level never took input");
+        Fling(Vector2.UnitY, 1f);
+        bool dust = false;
+        for (int frame = 0; frame < 600 && !dust; frame++)
+        {
+            _host.RunFrames(1);
+            dust = EngineObject.FindObjectsOfType<ParticleSystem>().Any(effect => effect.name.Contains("Landing Dust"));
+        }
+        Assert.True(dust, "the landing raised no dust");
+
+        manager.LevelFailed();
+        _host.RunFrames(1);
+        Assert.Contains(EngineObject.FindObjectsOfType<ParticleSystem>(), effect => effect.name.Contains("Smoke"));
+    }
+
+    /// <summary>Every shipped level's space holds its whole track, where he starts and where the van waits.</summary>
+    [Theory]
+    [MemberData(nameof(LevelIndexes))]
+    public void The_space_of_a_shipped_level_encloses_its_blocks(int levelIndex)
+    {
+        GameManager.requestedLevel = levelIndex;
+        var level = StartLevel();
+        var bounds = level.GetComponent<LevelBounds>()!;
+        bounds.Measure();
+
+        var blocks = level.GetComponent<LevelGenerator>()!.createdLevelBlocks;
+        Assert.NotEmpty(blocks);
+        foreach (var block in blocks)
+            foreach (var collider in block.GetComponentsInChildren<Collider>())
+            {
+                var box = collider.bounds;
+                Assert.True(bounds.Contains(box.min) && bounds.Contains(box.max), $"{collider.name} of {block.name} at {box.min}..{box.max} is outside {bounds.bounds.min}..{bounds.bounds.max}");
+            }
+        Assert.True(bounds.Contains(level.startBlock!.playerStartPosition!.position));
+        Assert.True(bounds.Contains(level.endBlock!.van!.transform.position));
+        // A pit's depth and a high fling fit inside, well clear of the blocks.
+        Assert.True(bounds.bounds.max.Y - bounds.bounds.min.Y > 40f);
+    }
+
+    public static TheoryData<int> LevelIndexes()
+    {
+        var data = new TheoryData<int>();
+        for (int i = 0; i < 15; i++) data.Add(i);
+        return data;
     }
 
     Level StartLevel()

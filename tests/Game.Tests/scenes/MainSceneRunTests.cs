@@ -2,6 +2,7 @@ using System.Formats.Nrbf;
 using System.Text.Json;
 using Engine;
 using Engine.Hosting;
+using Velmor.Scene.MainScene.UI;
 using Velmor.SaveLoadManagement;
 
 namespace Velmor.Tests.Scenes;
@@ -60,7 +61,11 @@ public sealed class MainSceneRunTests : IDisposable
         _host.RunFrames(150);
         Assert.Equal(1, SavedTotalLevelDoneCount());
 
-        // Home again behind a fade, with the next catalogue level loaded, which starts from the play button.
+        // The win panel's decline collects the reward; home again behind a fade, with the next catalogue
+        // level loaded, which starts from the play button.
+        var win = EngineObject.FindObjectOfType<WinPanel>()!;
+        Assert.True(_host.RunUntil(() => win.m_noThanksBtn!.gameObject.activeInHierarchy && win.CanClick, maxFrames: 600), "the win panel offered no decline");
+        PointerTaps.Tap(_host, win.m_noThanksBtn!);
         Assert.True(_host.RunUntil(() => manager.level?.name == "Level_02", maxFrames: 600), "the next level was not loaded");
         Assert.True(HomeScreen.Play(_host), "the next level did not start from the home screen");
         Assert.Equal(2, Sent(AnalyticsEvents.LevelStart).Count);
@@ -74,6 +79,8 @@ public sealed class MainSceneRunTests : IDisposable
         var first = manager.level;
 
         manager.LevelFailed();
+        // Declined on the lose popup.
+        Assert.True(PointerTaps.DeclineLosePopup(_host), "the lose popup offered no decline");
         Assert.True(_host.RunUntil(() => manager.level is { } next && next != first, maxFrames: 600), "the level was not reloaded");
         Assert.True(HomeScreen.Play(_host), "the reloaded level did not start from the home screen");
 
@@ -116,6 +123,7 @@ public sealed class MainSceneRunTests : IDisposable
         ApplicationManager.AddCurrency("Soft", 1200);
         _host.RunFrames(120);
         manager.LevelFailed();
+        Assert.True(PointerTaps.DeclineLosePopup(_host), "the lose popup offered no decline");
         Assert.True(HomeScreen.WaitUntilShown(_host), "the home screen did not come back after the loss");
 
         Assert.True(money.Visible);
@@ -143,19 +151,26 @@ public sealed class MainSceneRunTests : IDisposable
     }
 
     [Fact]
-    public void The_back_key_on_the_home_screen_changes_nothing()
+    public void The_back_key_on_the_home_screen_asks_to_leave_and_a_second_one_plays_on()
     {
         Assert.True(HomeScreen.WaitUntilShown(_host), "the home screen never showed");
         var ui = ApplicationManager.currentSceneManager!.UI!;
         var input = _host.runtime.input;
-        input.SetKey(Key.Escape, true);
-        _host.RunFrames(1);
-        input.SetKey(Key.Escape, false);
-        _host.RunFrames(30);
+        void Back()
+        {
+            input.SetKey(Key.Escape, true);
+            _host.RunFrames(1);
+            input.SetKey(Key.Escape, false);
+            _host.RunFrames(30);
+        }
 
+        Back();
+        Assert.IsType<LeaveGamePopup>(ui.activePopup);
+        Back();
         Assert.IsType<Velmor.Scene.MainScene.UI.MainPanel>(ui.currentPanel);
         Assert.Equal(GameState.InMenu, manager.gameState);
         Assert.Null(ui.activePopup);
+        Assert.False(_host.runtime.quitRequested);
         Assert.True(HomeScreen.Play(_host), "play no longer starts after the back key");
         Assert.Empty(_errors);
     }

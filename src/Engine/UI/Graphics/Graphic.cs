@@ -22,6 +22,10 @@ public abstract class Graphic : Component
     internal bool hasClip;
     internal Rect clipRect;             // screen pixels
     internal Canvas? drawingCanvas;
+    /// <summary>Counts rebuilds of the geometry, so that a drawer's copy of it knows when it is stale.</summary>
+    internal int meshVersion;
+    /// <summary>What the drawer keeps of this graphic between frames (its quads in window pixels).</summary>
+    internal object? drawCache;
 
     public Color color
     {
@@ -64,6 +68,7 @@ public abstract class Graphic : Component
     {
         _builtRect = rectTransform.rect;
         _verticesDirty = false;
+        meshVersion++;
         mesh.Clear();
         OnPopulateMesh(mesh);
     }

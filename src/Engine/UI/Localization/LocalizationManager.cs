@@ -98,7 +98,8 @@ public static class LocalizationManager
         var assets = Runtime.Current.assets;
         foreach (var id in assets.ids)
         {
-            if (!id.StartsWith(Folder, StringComparison.Ordinal)) continue;
+            // Plain text lists live in the same folder; only the records are term tables.
+            if (!id.StartsWith(Folder, StringComparison.Ordinal) || !assets.FileOf(id).EndsWith(".json", StringComparison.Ordinal)) continue;
             if (assets.TryLoad<TermTable>(id, out var table, out var error)) s_tables.Add(table);
             else Log.Error($"Localization: {error}");
         }

@@ -63,7 +63,7 @@ public sealed class LogoFade : BaseFadeEffect
     }
 
     Tween TweenWindow(float size, Ease ease, float delay)
-        => DOTween.To(() => windowSize, value => windowSize = value, size, timings.fadeTransitionDuration).SetEase(ease).SetDelay(delay);
+        => Tweens.To(() => windowSize, value => windowSize = value, size, timings.fadeTransitionDuration).SetEase(ease).SetDelay(delay);
 
     // The middle row must be as wide as the screen-filling column, whatever the window's size.
     void Prepare()

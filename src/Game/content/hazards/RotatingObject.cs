@@ -29,7 +29,7 @@ public class RotatingObject : Component
             return;
         }
         _angle = 0f;
-        m_rotationTween = DOTween.To(() => _angle, angle => _angle = angle, FullTurn, m_rotationSpeed)
+        m_rotationTween = Tweens.To(() => _angle, angle => _angle = angle, FullTurn, m_rotationSpeed)
             .SetSpeedBased()
             .SetEase(Ease.Linear)
             .SetLoops(-1, m_loopType)

@@ -13,6 +13,9 @@ namespace Velmor;
 public class Level : Component
 {
     const float StartJumpForce = 20f;
+    /// <summary>How high above a block's entry a revived player drops back onto the track.</summary>
+    const float ReviveDropHeight = 1.5f;
+    const float ReviveHopForce = 4f;
     const float FirstArenaTimeScale = 0.3f;
     const float FirstArenaInputDelay = 0.5f;
     const float PlayerShrinkDuration = 0.1f;
@@ -159,7 +162,37 @@ public class Level : Component
         canInput = true;
     }
 
-    void OnRevive() => Show(m_levelVirtualCamera);
+    // Revived on the spot would be on the spikes again, or still falling out of the world: he comes back
+    // on his feet at the entry of the block he was lost in, with a small hop, and plays on at full speed.
+    void OnRevive()
+    {
+        GameSpeed.Set(1f);
+        if (player is not null)
+        {
+            player.MoveRootTo(RevivePosition(player.transform.position.X));
+            player.EquipSkin(Player.EquippedSkinVisual());
+            player.LaunchRagdoll(Vector3.UnitY, ReviveHopForce);
+            canInput = true;
+        }
+        Show(m_levelVirtualCamera);
+    }
+
+    /// <summary>Where a player lost at <paramref name="x"/> comes back: above the entry of the last block that begins at or before x.</summary>
+    public Vector3 RevivePosition(float x)
+    {
+        var blocks = GetComponentInChildren<LevelGenerator>()?.createdLevelBlocks ?? [];
+        Vector3? entry = null;
+        foreach (var block in blocks)
+        {
+            if (block is StartLevelBlock start)
+            {
+                entry = start.playerStartPosition?.position ?? start.transform.position;
+                continue;
+            }
+            if (block.start.position.X <= x) entry = block.start.position + new Vector3(0f, ReviveDropHeight, 0f);
+        }
+        return entry ?? startBlock?.transform.position ?? transform.position;
+    }
 
     void OnLevelEnd(bool won) => Show(won ? m_levelWonVirtualCamera : m_levelFailedVirtualCamera);
 

@@ -60,6 +60,23 @@ public class RagdollEntity : Component
     }
 
     /// <summary>
+    /// Stops the character and moves his root to <paramref name="position"/>, kept there as his respawn
+    /// position. The limbs stay where they are: give him a fresh visual to bring them along.
+    /// </summary>
+    public void MoveRootTo(Vector3 position)
+    {
+        respawnPosition = position;
+        if (m_rb is not null)
+        {
+            m_rb.velocity = Vector3.Zero;
+            m_rb.angularVelocity = Vector3.Zero;
+            m_rb.isKinematic = true;
+            m_rb.position = position;
+        }
+        transform.position = position;
+    }
+
+    /// <summary>
     /// Gives every ragdoll body <paramref name="velocity"/> (units per second) and one shared random spin,
     /// whatever they moved at before. The root body is left alone: the joint brings it along.
     /// </summary>

@@ -13,18 +13,15 @@ namespace Velmor.Scene.MainScene.UI;
 /// </summary>
 public sealed class GamePanel : AUIPanel
 {
-    public const string WonText = "GETAWAY!";
-    public const string LostText = "BUSTED!";
-
     [SerializeField] internal MoveAndFadeRectTransform? m_tutorialFade;
     [SerializeField] internal SlideArea? m_slideArea;
     [SerializeField] internal float m_timeWithoutInputToTutorial = -1f;
     [SerializeField] internal Text? m_levelText;
+    /// <summary>The versus widgets a scene may hang on the panel; the game's flow feeds them nothing.</summary>
+    [SerializeField] internal VsPlayerInfo? m_vsPlayerInfo;
+    [SerializeField] internal VsPlayerGauge? m_vsPlayerGaugeInfo;
     [SerializeField] internal CurrencyCounter? m_currencyCounter;
     [SerializeField] internal SkinnedPushButton? m_homeBtn;
-    // The outcome of the level, shown over the play while the screen waits to move on.
-    [SerializeField] internal Text? m_resultText;
-    [SerializeField] internal float m_endScreenSeconds = 2f;
 
     float m_tutorialTimer;
     Coroutine? m_tutorialSequence;
@@ -63,7 +60,6 @@ public sealed class GamePanel : AUIPanel
     {
         base.ResetToHiddenValue();
         if (m_tutorialFade is { } hint && hint.gameObject.activeSelf) hint.SetVisible(false, true);
-        m_resultText?.gameObject.SetActive(false);
     }
 
     protected override void OnEnable()
@@ -100,7 +96,6 @@ public sealed class GamePanel : AUIPanel
     void OnLevelStart()
     {
         if (m_levelText is not null) m_levelText.text = "LEVEL " + LevelNumber();
-        m_resultText?.gameObject.SetActive(false);
         OnCurrencyValueChanged(GameManager.Instance?.level?.softCurrencyCollected ?? 0);
         if (m_homeBtn is not null) m_homeBtn.isInteractable = true;
         if (m_tutorialFade is not { } hint || !hint.gameObject.activeSelf) return;
@@ -116,10 +111,7 @@ public sealed class GamePanel : AUIPanel
         if (value > 0) counter.BurstFx(true);
     }
 
-    /// <summary>
-    /// The level has ended: a win goes on to the win screen, a loss to the lose popup. Until those
-    /// screens exist, the outcome shows for a moment and the home screen comes back with the next level.
-    /// </summary>
+    /// <summary>The level has ended: a win goes on to the win screen, a loss to the lose popup over the play.</summary>
     void OnLevelEnd(bool win)
     {
         StopTutorialSequence();
@@ -129,22 +121,9 @@ public sealed class GamePanel : AUIPanel
         else OnLevelLost();
     }
 
-    void OnLevelWon() => StartCoroutine(ShowOutcomeThenReturnHome(true));
+    void OnLevelWon() => UIManager?.OpenPanel<WinPanel>().Init();
 
-    void OnLevelLost() => StartCoroutine(ShowOutcomeThenReturnHome(false));
-
-    IEnumerator ShowOutcomeThenReturnHome(bool won)
-    {
-        if (m_resultText is { } result)
-        {
-            result.text = won ? WonText : LostText;
-            result.gameObject.SetActive(true);
-            result.transform.localScale = new Vector3(0.3f);
-            result.transform.DOScale(1f, 0.35f).SetEase(Ease.OutBack).SetUpdate(true);
-        }
-        yield return new WaitForSecondsRealtime(m_endScreenSeconds);
-        ReturnToMainPanel(won);
-    }
+    void OnLevelLost() => UIManager?.OpenPopup<LosePopup>(0f, false).Init(false);
 
     /// <summary>Covers the screen, opens the home screen behind the cover and loads the level to play next.</summary>
     public void ReturnToMainPanel(bool won)
@@ -166,7 +145,12 @@ public sealed class GamePanel : AUIPanel
         return false;
     }
 
-    public void Revive() => GameManager.Instance?.Revive();
+    /// <summary>The lose popup's revive: play goes on under this panel, its home button usable again.</summary>
+    public void Revive()
+    {
+        GameManager.Instance?.Revive();
+        if (m_homeBtn is not null) m_homeBtn.isInteractable = true;
+    }
 
     void OnSlideAreaPressed()
     {

@@ -194,8 +194,8 @@ public sealed class MainPanel : AUIPanel
         GameManager.Instance?.StartGame();
     }
 
-    /// <summary>The back key does nothing on the home screen.</summary>
-    public override bool OnBackAction() => false;
+    /// <summary>The back key on the home screen, always the root, goes on to the UI manager, which asks whether to leave the game.</summary>
+    public override bool OnBackAction() => true;
 
     public void Init() { }
 

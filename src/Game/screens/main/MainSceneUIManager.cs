@@ -47,6 +47,9 @@ public sealed class MainSceneUIManager : AUIManager
         onFPSVisibilityChange();
     }
 
+    /// <summary>The back key on the home screen, with no popup open: "leave the game?".</summary>
+    protected override void OnLeaveRootPanel() => OpenPopup<LeaveGamePopup>(0f, false);
+
     /// <summary>Starts or stops the frame counter as the game data says.</summary>
     public void onFPSVisibilityChange()
     {

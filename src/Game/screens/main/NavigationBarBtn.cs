@@ -98,8 +98,8 @@ public sealed class NavigationBarBtn : Component
         if (m_seq is not null && m_seq.IsActive()) m_seq.Kill(complete: true);
         int state = h ? 1 : 0;
         float duration = h ? 0.3f : 0.15f;
-        var seq = DOTween.Sequence().SetUpdate(true).SetEase(h ? Ease.OutQuad : Ease.Linear);
-        if (m_layout is { } layout) seq.Join(DOTween.To(() => layout.flexibleWidth, w => layout.flexibleWidth = w, h ? HighlightedWidth : NormalWidth, duration));
+        var seq = Tweens.Sequence().SetUpdate(true).SetEase(h ? Ease.OutQuad : Ease.Linear);
+        if (m_layout is { } layout) seq.Join(Tweens.To(() => layout.flexibleWidth, w => layout.flexibleWidth = w, h ? HighlightedWidth : NormalWidth, duration));
         foreach (var mask in m_maskRectArray)
         {
             if (mask is null) continue;
@@ -135,7 +135,7 @@ public sealed class NavigationBarBtn : Component
     {
         if (m_highlighted || m_uiManager?.currentPanel is { CanClick: false }) return;
         m_seq?.Kill();
-        m_seq = DOTween.Sequence().SetUpdate(true);
+        m_seq = Tweens.Sequence().SetUpdate(true);
         JoinState(m_seq, 2, 0.05f);
     }
 
@@ -143,7 +143,7 @@ public sealed class NavigationBarBtn : Component
     {
         if (m_highlighted) return;
         m_seq?.Kill();
-        m_seq = DOTween.Sequence().SetUpdate(true);
+        m_seq = Tweens.Sequence().SetUpdate(true);
         JoinState(m_seq, 0, 0.1f);
     }
 }

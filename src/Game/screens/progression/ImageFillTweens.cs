@@ -8,5 +8,5 @@ static class ImageFillTweens
 {
     /// <summary>Tweens a filled image's share; the image is the target, so killing its tweens ends it.</summary>
     public static Tweener<float> DOFillAmount(this Image image, float endValue, float duration)
-        => DOTween.To(() => image.fillAmount, value => image.fillAmount = value, endValue, duration).SetTarget(image);
+        => Tweens.To(() => image.fillAmount, value => image.fillAmount = value, endValue, duration).SetTarget(image);
 }

@@ -91,7 +91,7 @@ public sealed class LevelDotProgressionManager : Component
 
     void PlayNextBiomeUnlock(Transform nextBiomeFrame)
     {
-        m_nextBiomeSeq = DOTween.Sequence()
+        m_nextBiomeSeq = Tweens.Sequence()
             .AppendInterval(NextBiomeDelay)
             .AppendCallback(() =>
             {

@@ -42,7 +42,7 @@ public sealed class LevelProgressionDot : Component
                 current.localScale = Vector3.One;
                 if (playAnimation)
                 {
-                    m_circleSeq = DOTween.Sequence()
+                    m_circleSeq = Tweens.Sequence()
                         .Append(done.DOScale(1f, 0.1f))
                         .Append(done.DOPunchScale(m_bounceScale, 0.7f, 6, 0.5f))
                         .Append(m_interLineFillImg.DOFillAmount(1f, 0.5f).SetEase(Ease.Linear))
@@ -57,7 +57,7 @@ public sealed class LevelProgressionDot : Component
             case DotStatus.Current:
                 if (playAnimation)
                 {
-                    m_circleSeq = DOTween.Sequence()
+                    m_circleSeq = Tweens.Sequence()
                         .AppendInterval(1.5f)
                         .Append(current.DOScale(1f, 0.1f))
                         .Append(current.DOPunchScale(m_bounceScale, 0.7f, 6, 0.5f))

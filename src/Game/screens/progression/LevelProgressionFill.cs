@@ -52,7 +52,7 @@ public sealed class LevelProgressionFill : Component
                 if (playAnimation)
                 {
                     circle.localScale = m_currentScale;
-                    m_circleSeq = DOTween.Sequence()
+                    m_circleSeq = Tweens.Sequence()
                         .Append(circle.DOScale(m_notCurrentScale, 0.5f))
                         .Join(m_interLineFillImg.DOFillAmount(1f, 0.5f).SetEase(Ease.Linear))
                         .SetTarget(this);
@@ -67,7 +67,7 @@ public sealed class LevelProgressionFill : Component
                 if (playAnimation)
                 {
                     circle.localScale = m_notCurrentScale;
-                    m_circleSeq = DOTween.Sequence()
+                    m_circleSeq = Tweens.Sequence()
                         .AppendInterval(0.5f)
                         .Append(m_backfillImg.DOFillAmount(1f, 0.5f).SetEase(Ease.Linear))
                         .Join(circle.DOScale(m_currentScale, 0.5f).SetEase(Ease.Linear))

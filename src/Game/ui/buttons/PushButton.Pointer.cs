@@ -97,7 +97,7 @@ public partial class PushButton
 
     /// <summary>An empty sequence on real time, ended with the animated rectangle.</summary>
     protected Sequence ScaleSequence()
-        => DOTween.Sequence().SetUpdate(true).SetTarget(GraphicContainer);
+        => Tweens.Sequence().SetUpdate(true).SetTarget(GraphicContainer);
 
     /// <summary>One out-quad step of the graphics to <paramref name="scale"/>, <see cref="m_pressScaleDuration"/> long.</summary>
     protected Tween ScaleStep(Vector3 scale) => ScaleStep(GraphicContainer?.transform ?? transform, scale);

@@ -46,7 +46,7 @@ public sealed partial class PushButtonSkin
     public void ScaleOnPointer(Transform target, Vector3 scale, float duration, bool bounceFirst, Vector3 bounceScale)
     {
         Complete(ref m_pointerBounceSeq);
-        var sequence = OnSkinClock(DOTween.Sequence()).SetTarget(target);
+        var sequence = OnSkinClock(Tweens.Sequence()).SetTarget(target);
         if (bounceFirst) sequence.Append(target.DOScale(bounceScale, duration).SetEase(Ease.OutQuad));
         m_pointerBounceSeq = sequence.Append(target.DOScale(scale, duration).SetEase(Ease.OutQuad));
     }
@@ -56,7 +56,7 @@ public sealed partial class PushButtonSkin
     {
         Complete(ref m_clickBounceSeq);
         Kill(ref m_pointerBounceSeq);
-        m_clickBounceSeq = OnSkinClock(DOTween.Sequence()).SetTarget(target)
+        m_clickBounceSeq = OnSkinClock(Tweens.Sequence()).SetTarget(target)
             .Append(target.DOScale(bounceScale, duration).SetEase(Ease.OutQuad))
             .Append(target.DOScale(Vector3.One, duration).SetEase(Ease.OutQuad));
     }
@@ -73,7 +73,7 @@ public sealed partial class PushButtonSkin
     {
         StopLoopBouncing();
         if (graphicContainer is not { } container) return;
-        m_loopBounceSeq = OnSkinClock(DOTween.Sequence())
+        m_loopBounceSeq = OnSkinClock(Tweens.Sequence())
             .Append(container.transform.DOPunchScale(m_bounceLoopPunchScale, m_bounceLoopDuration, m_bounceLoopVibrato, m_bounceLoopElasticity))
             .AppendInterval(m_bounceLoopPauseDuration)
             .SetLoops(-1);
@@ -100,7 +100,7 @@ public sealed partial class PushButtonSkin
         StopScrollShine();
         shine.gameObject.SetActive(true);
         var rect = shine.rectTransform;
-        m_scrollShineSeq = OnSkinClock(DOTween.Sequence())
+        m_scrollShineSeq = OnSkinClock(Tweens.Sequence())
             .Append(rect.DOAnchorPos(m_scrollShineEndAnchorPos, m_scrollShineDuration).SetEase(m_scrollShineEase))
             .AppendInterval(m_scrollShinePauseDuration)
             .SetLoops(-1);
@@ -121,7 +121,7 @@ public sealed partial class PushButtonSkin
         StopBlinkShine();
         shine.gameObject.SetActive(true);
         float half = m_blinkShineDuration / 2f;
-        m_blinkShineSeq = OnSkinClock(DOTween.Sequence())
+        m_blinkShineSeq = OnSkinClock(Tweens.Sequence())
             .Append(shine.DOFade(m_blinkShineMaxAlpha, half).SetEase(m_blinkShineEase))
             .Append(shine.DOFade(m_blinkShineMinAlpha, half).SetEase(m_blinkShineEase))
             .SetLoops(-1);

@@ -61,12 +61,12 @@ public sealed partial class CurrencyCounter
             SetHeight(visible ? m_startSize.Y : 0f);
             return;
         }
-        var sequence = DOTween.Sequence().SetTarget(this);
+        var sequence = Tweens.Sequence().SetTarget(this);
         if (visible)
         {
             SetHeight(0f);
             SetAlpha(0f);
-            sequence.Append(DOTween.To(Height, SetHeight, m_startSize.Y, half).SetEase(m_moveEase));
+            sequence.Append(Tweens.To(Height, SetHeight, m_startSize.Y, half).SetEase(m_moveEase));
             if (m_canvasGroup is not null) sequence.Append(m_canvasGroup.DOFade(1f, half).SetEase(Ease.Linear));
         }
         else
@@ -74,7 +74,7 @@ public sealed partial class CurrencyCounter
             SetHeight(m_startSize.Y);
             SetAlpha(1f);
             if (m_canvasGroup is not null) sequence.Append(m_canvasGroup.DOFade(0f, half).SetEase(Ease.Linear));
-            sequence.Append(DOTween.To(Height, SetHeight, 0f, half).SetEase(m_moveEase));
+            sequence.Append(Tweens.To(Height, SetHeight, 0f, half).SetEase(m_moveEase));
             sequence.AppendCallback(() => gameObject.SetActive(false));
         }
         m_appearance = sequence;

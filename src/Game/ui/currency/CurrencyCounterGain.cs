@@ -78,7 +78,7 @@ public sealed class CurrencyCounterGain : Component
     {
         m_showHide?.Kill();
         var poses = Poses();
-        var sequence = DOTween.Sequence().SetTarget(this);
+        var sequence = Tweens.Sequence().SetTarget(this);
         if (m_canvasGroup is not null)
         {
             m_canvasGroup.alpha = 0f;
@@ -116,7 +116,7 @@ public sealed class CurrencyCounterGain : Component
         if (m_canvasGroup is { } group)
         {
             m_showHide?.Kill();
-            m_showHide = DOTween.Sequence().SetTarget(this).Append(group.DOFade(0f, m_hideDuration).SetEase(Ease.Linear));
+            m_showHide = Tweens.Sequence().SetTarget(this).Append(group.DOFade(0f, m_hideDuration).SetEase(Ease.Linear));
             while (group.alpha > 0f) yield return null;
         }
         m_hideWait = null;

@@ -22,7 +22,7 @@ public sealed class AutoBounceRectTfm : Component
     {
         if (m_rectTfm is null) return;
         var scaled = m_rectTfm.transform;
-        m_seq = DOTween.Sequence()
+        m_seq = Tweens.Sequence()
             .AppendInterval(m_delay / 2f)
             .Append(scaled.DOPunchScale(new Vector3(m_punch), m_duration, m_vibrato, m_elasticity))
             .AppendInterval(m_delay / 2f)

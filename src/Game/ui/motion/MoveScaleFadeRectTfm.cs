@@ -59,7 +59,7 @@ public sealed class MoveScaleFadeRectTfm : Component
             m_fadeTween = m_canvasGroup.DOFade(pose.alpha, duration).SetEase(Ease.Linear).SetDelay(delay)
                 .OnComplete(() => onTweenFinishAction?.Invoke());
         if (m_rectTfm is null) return;
-        m_anchorSequence = DOTween.Sequence()
+        m_anchorSequence = Tweens.Sequence()
             .Append(m_rectTfm.DOAnchorMin(pose.anchorMin, duration).SetEase(_ease))
             .Join(m_rectTfm.DOAnchorMax(pose.anchorMax, duration).SetEase(_ease))
             .SetDelay(delay).SetTarget(m_rectTfm);

@@ -16,7 +16,7 @@ public sealed class ScaleRepeatFade : Component
 
     protected override void Start()
     {
-        scaleSequence = DOTween.Sequence();
+        scaleSequence = Tweens.Sequence();
         if (m_group is not null) scaleSequence.Append(m_group.DOFade(0f, m_duration).SetEase(ease));
         scaleSequence.Join(transform.DOScale(m_scale, m_duration).SetEase(ease))
             .AppendInterval(m_loopDelay)

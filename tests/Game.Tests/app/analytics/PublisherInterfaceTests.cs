@@ -12,7 +12,8 @@ public sealed class PublisherInterfaceTests : IDisposable
     [Theory]
     // social SDK delay, frames of 0.1 s before the publisher reports
     [InlineData(0f, 0)]
-    [InlineData(SocialSdk.DesktopInitializationDelaySeconds, 5)]
+    [InlineData(0.5f, 5)]
+    [InlineData(SocialSdk.DesktopInitializationDelaySeconds, 1)]
     public void The_publisher_reports_after_the_social_sdk_completed_and_the_app_activation_was_recorded(float delay, int frames)
     {
         SocialSdk.initializationDelaySeconds = delay;

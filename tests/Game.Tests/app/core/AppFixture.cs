@@ -18,8 +18,10 @@ sealed class AppFixture : IDisposable
     public readonly GameConfig authoredConfig = new();
     public ApplicationManager app = null!;
 
-    public AppFixture(DateTime? startUtc = null, string? dataFolder = null, float socialSdkDelay = 0f)
+    /// <param name="writeAssets">Writes further assets before the host is made.</param>
+    public AppFixture(DateTime? startUtc = null, string? dataFolder = null, float socialSdkDelay = 0f, Action<TestAssetsFolder>? writeAssets = null)
     {
+        writeAssets?.Invoke(_assets);
         _assets.Write("currencies/Soft", """{ "$type": "Velmor.CurrencyAsset" }""");
         _assets.Write("currencies/Gem", """{ "$type": "Velmor.CurrencyAsset" }""");
         _assets.Write("catalogue", """

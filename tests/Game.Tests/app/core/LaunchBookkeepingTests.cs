@@ -102,7 +102,8 @@ public sealed class LaunchBookkeepingTests
         fixture.host.RunFrames(2);
         uint launch = ApplicationManager.utcLaunchTime;
 
-        fixture.host.clock.Set(Utc(2026, 5, 4, 11));
+        // An hour of play, then the night in the background.
+        fixture.host.RunFrames(3600, 1f);
         fixture.host.runtime.SetPaused(true);
         fixture.host.clock.Set(Utc(2026, 5, 5, 9));
         fixture.host.runtime.SetPaused(false);
@@ -128,5 +129,39 @@ public sealed class LaunchBookkeepingTests
         fixture.host.runtime.SetPaused(true);
 
         Assert.Equal(0u, fixture.SavedRecord()!.lastApplicationQuitTime);
+    }
+
+    [Fact]
+    public void The_game_clock_is_the_launch_time_plus_the_real_time_since_so_a_system_clock_changed_mid_run_does_not_move_it()
+    {
+        using var fixture = new AppFixture(Utc(2026, 5, 4, 10));
+        fixture.CreateApp();
+        fixture.host.RunFrames(2);
+        uint launch = ApplicationManager.utcLaunchTime;
+
+        fixture.host.clock.Set(Utc(2026, 7, 1, 10));
+        fixture.host.RunFrames(90, 1f);
+        Assert.Equal(launch + 90, ApplicationManager.utcTime);
+
+        fixture.host.clock.Set(Utc(2020, 1, 1, 0));
+        var record = ApplicationManager.datas;
+        fixture.host.runtime.Quit();
+        Assert.Equal(launch + 90, record.lastApplicationQuitTime);
+    }
+
+    [Fact]
+    public void Time_in_the_background_counts_on_the_game_clock_as_the_system_clock_measured_it()
+    {
+        using var fixture = new AppFixture(Utc(2026, 5, 4, 10));
+        fixture.CreateApp();
+        fixture.host.RunFrames(2);
+        uint launch = ApplicationManager.utcLaunchTime;
+
+        fixture.host.runtime.SetPaused(true);
+        fixture.host.clock.Advance(TimeSpan.FromMinutes(20));
+        fixture.host.runtime.SetPaused(false);
+        fixture.host.RunFrames(10, 1f);
+
+        Assert.Equal(launch + 20 * 60 + 10, ApplicationManager.utcTime);
     }
 }

@@ -19,7 +19,7 @@ public sealed class DestructibleTests : IDisposable
 
     void Touch(string tag) => _crate.GetComponent<Collider>()!.SendTriggerEnter(PickupScene.Toucher(tag));
 
-    bool DebrisShrinking => HazardScene.Pieces(_crate).Any(piece => DOTween.IsTweening(piece));
+    bool DebrisShrinking => HazardScene.Pieces(_crate).Any(piece => Tweens.IsTweening(piece));
 
     [Theory]
     [InlineData(Tags.Player, true)]
@@ -79,12 +79,12 @@ public sealed class DestructibleTests : IDisposable
         _crate.DestroyObject();
         _host.RunFrames(152);                                // 2.53 s: halfway through the shrink
         var piece = HazardScene.Pieces(_crate).First();
-        Assert.True(DOTween.IsTweening(piece));
+        Assert.True(Tweens.IsTweening(piece));
 
         EngineObject.Destroy(_crate);
         _host.Step();
 
-        Assert.False(DOTween.IsTweening(piece));
+        Assert.False(Tweens.IsTweening(piece));
         Assert.InRange(piece.localScale.X, 0.01f, 0.29f);
     }
 }

@@ -115,7 +115,7 @@ public sealed class InstancedRendererTests
         Assert.NotNull(toZero);
         Assert.NotNull(toRed);
         toZero.OnUpdate(() => seen.Add(instanced.GetFloat(SaturationName)));
-        Assert.True(DOTween.IsTweening(instanced), "tagged with the component");
+        Assert.True(Tweens.IsTweening(instanced), "tagged with the component");
 
         scene.host.RunFrames(10, 0.05f);
 

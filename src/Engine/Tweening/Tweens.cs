@@ -4,13 +4,13 @@ namespace Engine;
 /// Entry point of the tweening library: tweens of any value through a getter and setter, sequences, and
 /// control of every tween by target or id. Shortcuts on objects (<c>transform.DOMove</c>, ...) build on these.
 /// </summary>
-public static class DOTween
+public static class Tweens
 {
     const Ease StandardEase = Ease.OutQuad;
 
     static Ease s_defaultEaseType = StandardEase;
 
-    static DOTween() => StaticState.Register(() => s_defaultEaseType = StandardEase);
+    static Tweens() => StaticState.Register(() => s_defaultEaseType = StandardEase);
 
     /// <summary>The ease of new tweens (out-quad unless changed). Sequences are linear.</summary>
     public static Ease defaultEaseType
