@@ -64,28 +64,11 @@ static class Opponents
         ]),
     ];
 
-    /// <summary>
-    /// The layer of an opponent's limbs. It touches neither the thief's limbs nor another opponent's:
-    /// two ragdolls meeting do not play out the same way twice in our physics, and a replay must.
-    /// </summary>
-    public const string LimbLayer = "Opponent";
-
-    /// <summary>A template whose only child is the dressed, untagged stick-man, his limbs on <see cref="LimbLayer"/>.</summary>
-    public static JsonObject Template(Skins.Skin outfit, JsonObject shader)
+    /// <summary>A template whose only child is the dressed, untagged stick-man.</summary>
+    public static JsonObject Template(Skins.Skin outfit, JsonObject shader) => new()
     {
-        var visual = SkinTemplate.Visual(outfit, shader, tagLimbsAsPlayer: false);
-        MoveLimbsToOpponentLayer(visual);
-        return new JsonObject
-        {
-            ["$template"] = true,
-            ["name"] = outfit.name,
-            ["children"] = new JsonArray(visual),
-        };
-    }
-
-    static void MoveLimbsToOpponentLayer(JsonObject node)
-    {
-        if (node["layer"] is not null) node["layer"] = LimbLayer;
-        foreach (var child in node["children"]?.AsArray() ?? []) MoveLimbsToOpponentLayer(child!.AsObject());
-    }
+        ["$template"] = true,
+        ["name"] = outfit.name,
+        ["children"] = new JsonArray(SkinTemplate.Visual(outfit, shader, tagLimbsAsPlayer: false)),
+    };
 }

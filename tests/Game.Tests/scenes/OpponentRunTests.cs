@@ -188,9 +188,14 @@ public sealed class OpponentRunTests : IDisposable
         _host.RunFrames(30);
         Assert.Empty(chaser.m_path);
 
-        // Thrown onto the thief and onto spikes, he changes nothing.
+        // Dropped onto the thief, then onto spikes, he changes nothing.
         var thief = level.player!.visual!.ragdoll!.ragdollRbs[0].position;
-        foreach (var body in chaser.visual.ragdoll.ragdollRbs) body.position = thief + new Vector3(0.2f, 0.6f, 0f);
+        var lift = thief + new Vector3(0.2f, 1.8f, 0f) - pelvis.position;
+        foreach (var body in chaser.visual.ragdoll.ragdollRbs)
+        {
+            body.position += lift;
+            body.velocity = Vector3.Zero;
+        }
         _host.RunFrames(30);
         var spikes = Spawn<KillingSurface>(level, "templates/hazards/spike-strip", pelvis.position + new Vector3(0f, -0.8f, 0f));
         _host.RunFrames(90);
