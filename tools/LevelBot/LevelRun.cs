@@ -106,9 +106,15 @@ static class LevelRun
     /// <summary>Presses and releases the pointer on the home screen's PLAY button, over a few frames.</summary>
     internal static void TapPlay(InputState input, Func<bool> step)
     {
-        if (EngineObject.FindObjectOfType<MainPanel>()?.startButton?.GetComponent<RectTransform>() is not { } button) return;
+        if (EngineObject.FindObjectOfType<MainPanel>()?.startButton is { } button) Tap(input, button, step);
+    }
+
+    /// <summary>Presses and releases the pointer on the middle of <paramref name="button"/>, over a few frames.</summary>
+    internal static void Tap(InputState input, Component button, Func<bool> step)
+    {
+        if (button.GetComponent<RectTransform>() is not { } rect) return;
         var corners = new Vector3[4];
-        button.GetWorldCorners(corners);
+        rect.GetWorldCorners(corners);
         var centre = (corners[0] + corners[2]) / 2f;
         input.SetPointerPosition(new Vector2(centre.X, centre.Y));
         input.SetPointerDown(true);

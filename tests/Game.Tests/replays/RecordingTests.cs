@@ -39,12 +39,16 @@ public sealed class RecordingTests
                 recorder.EndFrame();
             }
             Assert.Null(player.mismatch);
-            // On past the win: the home screen comes back with the next level, and PLAY starts it.
+            // On past the win: the win panel's decline collects the reward, the home screen comes back
+            // with the next level, and PLAY starts it.
             bool Step()
             {
                 host.Step(recorder, HeadlessHost.DefaultFrameSeconds);
                 return true;
             }
+            var win = EngineObject.FindObjectOfType<Velmor.Scene.MainScene.UI.WinPanel>()!;
+            for (int frame = 0; frame < FramesToTheHomeScreen && !(win.m_noThanksBtn!.gameObject.activeInHierarchy && win.CanClick); frame++) Step();
+            LevelRun.Tap(input, win.m_noThanksBtn!, Step);
             for (int frame = 0; frame < FramesToTheHomeScreen && !LevelRun.HomeScreenTakesTaps(); frame++) Step();
             LevelRun.TapPlay(input, Step);
             for (int frame = 0; frame < FramesIntoTheNextLevel; frame++) Step();
@@ -52,9 +56,9 @@ public sealed class RecordingTests
         }
 
         Assert.Equal((0, 0), (recorded.start.level, recorded.start.seed));
-        // The win as it was played, then PLAY pressed and released on the home screen.
+        // The win as it was played, then the win panel's decline and PLAY, each pressed and released.
         Assert.Equal(won.pointer.Select(Point), recorded.pointer.Take(won.pointer.Count).Select(Point));
-        Assert.Equal([PointerPhase.Down, PointerPhase.Up], recorded.pointer.Skip(won.pointer.Count).Select(pointerEvent => pointerEvent.phase));
+        Assert.Equal([PointerPhase.Down, PointerPhase.Up, PointerPhase.Down, PointerPhase.Up], recorded.pointer.Skip(won.pointer.Count).Select(pointerEvent => pointerEvent.phase));
         Assert.Equal([0, 1], recorded.digests.Select(digest => digest.level).Distinct());
         Assert.Equal(GameState.InGame, recorded.digests[^1].state);
 
