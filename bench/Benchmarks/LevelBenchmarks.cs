@@ -39,22 +39,12 @@ public class LevelBenchmarks
 
     void StartBusiestLevelForPlay()
     {
-        _host = StartBusiestLevel();
+        _host = StartPlaying();
         _player = GameManager.Instance!.level!.player!;
         _levelTemplate = ApplicationManager.assets.gameLevels![BusiestLevel];
     }
 
-    /// <summary>A headless run of the shipped game in the busiest level, input allowed, play going on whatever happens.</summary>
-    internal static HeadlessHost StartBusiestLevel()
-    {
-        var host = StartPlaying();
-        Time.timeScale = 1f;
-        Time.fixedDeltaTime = 0.02f;
-        host.Step();
-        return host;
-    }
-
-    /// <summary>The game headless on the busiest level, play started from the home screen and taking input.</summary>
+    /// <summary>The game headless on the busiest level, play started from the home screen and taking input, at full speed whatever happens.</summary>
     internal static HeadlessHost StartPlaying()
     {
         var host = HeadlessHost.Create(AssetsFolder(), [typeof(GameManager).Assembly]);
@@ -68,6 +58,9 @@ public class LevelBenchmarks
             throw new InvalidOperationException("The busiest level never took input.");
         // Play goes on whatever the stick-man hits: the in-game panel does not take him back home between measured frames.
         EngineObject.Destroy(EngineObject.FindObjectOfType<GamePanel>()!.gameObject);
+        Time.timeScale = 1f;
+        Time.fixedDeltaTime = 0.02f;
+        host.Step();
         return host;
     }
 

@@ -49,7 +49,7 @@ public class NavigationBenchmarks
     [GlobalSetup(Target = nameof(BuildGridInTheBusiestLevel))]
     public void SetupBuild()
     {
-        _host = LevelBenchmarks.StartBusiestLevel();
+        _host = LevelBenchmarks.StartPlaying();
         var level = GameManager.Instance!.level!;
         _tracer = level.pathTracer!;
         _from = level.GetComponentsInChildren<AI>(includeInactive: true)[0].transform.position;

@@ -20,7 +20,7 @@ public class OpponentBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _host = LevelBenchmarks.StartBusiestLevel();
+        _host = LevelBenchmarks.StartPlaying();
         var level = GameManager.Instance!.level!;
         var chaser = level.GetComponentsInChildren<AI>(includeInactive: true)[0];
         if (opponents)

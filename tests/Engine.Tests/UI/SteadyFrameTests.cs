@@ -50,6 +50,8 @@ public sealed class SteadyFrameTests
             row.gameObject.AddComponent<CanvasGroup>().alpha = 0.5f;
         }
         ui.host.RunFrames(3);
+        // Warmed up first, so that what the runtime does once (compiling, first-use caches) is not counted.
+        for (int i = 0; i < 10; i++) ui.Layout();
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 10; i++) ui.Layout();
