@@ -16,6 +16,9 @@ sealed class CommandLine
           --screenshot FILE  write a PNG of the last frame to FILE before quitting
           --scene NAME       start in the project's scene NAME (e.g. LookDev) instead of the first
           --level N          make catalogue level N (0 is the first) the one PLAY starts, then the next on a win
+          --record FILE      write a replay of what is played to FILE (on quit, and on a crash)
+          --replay FILE      play the replay FILE back in the window (on a fresh save), then quit;
+                             exit code 3 when it plays out differently from its recording
           --show-ad KIND     once the main menu opens, ask for an advertisement (rewarded or
                              interstitial) as a screen would, until one shows
           --end-level HOW    end every level as soon as it takes the slingshot: 'win' (the van
@@ -63,12 +66,18 @@ sealed class CommandLine
     /// <summary>No frame-rate cap and no vertical sync, to see what a frame really costs.</summary>
     public bool uncapped { get; private set; }
 
+    /// <summary>Absolute path of the replay to write, or null.</summary>
+    public string? record { get; private set; }
+
+    /// <summary>Absolute path of the replay to play back, or null.</summary>
+    public string? replay { get; private set; }
+
     /// <summary>Deliver the due reminders and exit, with no window.</summary>
     public bool deliverNotifications { get; private set; }
 
     // Options that stand alone, and options followed by a value.
     static readonly string[] Flags = ["--help", "--version", "--check-assets", "--stats", "--uncapped", "--deliver-notifications"];
-    static readonly string[] Valued = ["--data-dir", "--frames", "--screenshot", "--scene", "--level", "--show-ad", "--end-level"];
+    static readonly string[] Valued = ["--data-dir", "--frames", "--screenshot", "--scene", "--level", "--show-ad", "--end-level", "--record", "--replay"];
 
     /// <summary>Reads <paramref name="args"/>; on a mistake returns false with a one-line <paramref name="error"/>.</summary>
     public static bool TryParse(string[] args, out CommandLine options, out string error)
@@ -153,6 +162,12 @@ sealed class CommandLine
                     }
                     options.level = level;
                     break;
+                case "--record":
+                    options.record = Path.GetFullPath(value);
+                    break;
+                case "--replay":
+                    options.replay = Path.GetFullPath(value);
+                    break;
                 case "--show-ad":
                     if (value is not ("rewarded" or "interstitial"))
                     {
@@ -170,6 +185,13 @@ sealed class CommandLine
                     options.endLevelWon = value == "win";
                     break;
             }
+        }
+        // A replay starts where its recording did, on a save of its own.
+        if (options.replay is not null && (options.level is not null || options.record is not null || options.dataDir is not null
+            || options.scene is not null || options.showAd is not null || options.endLevelWon is not null || options.deliverNotifications || options.checkAssets))
+        {
+            error = "Option '--replay' plays its file as recorded: it takes no '--level', '--record', '--data-dir', '--scene', '--show-ad', '--end-level', '--deliver-notifications' or '--check-assets'.";
+            return false;
         }
         return true;
     }

@@ -26,7 +26,26 @@ static class Program
             return 0;
         }
 
-        string dataFolder = DataFolder.Resolve(options.dataDir);
+        // A replay file is read before anything is written: a broken one changes nothing.
+        if (!ReplayRun.TryCreate(options, out var replayRun, out string replayError))
+        {
+            Console.Error.WriteLine(replayError);
+            return 1;
+        }
+        // A replay plays on a fresh save of its own, never on the player's.
+        string dataFolder = replayRun is { replaying: true } ? Directory.CreateTempSubdirectory("fling-run-replay-").FullName : DataFolder.Resolve(options.dataDir);
+        try
+        {
+            return Run(options, dataFolder, replayRun);
+        }
+        finally
+        {
+            if (replayRun is { replaying: true }) Directory.Delete(dataFolder, recursive: true);
+        }
+    }
+
+    static int Run(CommandLine options, string dataFolder, ReplayRun? replayRun)
+    {
         if (!DataFolder.TryPrepare(dataFolder, out string folderError))
         {
             Console.Error.WriteLine(folderError);
@@ -46,6 +65,7 @@ static class Program
             dataFolder = dataFolder,
             // The game's component and record types, which the scene files name.
             assemblies = [Assembly.Load("Velmor.Game")],
+            utcNow = replayRun is null ? () => DateTime.UtcNow : () => replayRun.clock.utcNow,
             // Given to the runtime, which attaches them before it reads the preferences (a new runtime
             // clears every static, the log's sinks included).
             logSinks = [Log.ConsoleSink, logFile.Write],
@@ -58,11 +78,17 @@ static class Program
         if (options.checkAssets) return CheckAssets(runtime);
         // A scene or level the project does not have is a mistaken command line, told before any window.
         if (!ContentOptions.TryCheck(runtime.assets, options, out string contentError)) return UsageError(contentError);
+        if (replayRun is not null && !replayRun.Attach(runtime, out string levelError))
+        {
+            Log.Error(levelError);
+            return 1;
+        }
         // The game reads only the files it loads (checking them all is the tests' and --check-assets'
         // work, and would hold start-up back); a broken one it reads stops it with the file's name and
         // member. Reading the first scene and opening the window each take a while: they run at once.
         var starting = Task.Run(() => runtime.Start(options.scene));
 
+        var window = new DesktopHostOptions();
         var host = new DesktopHost(runtime, new DesktopHostOptions
         {
             startup = starting,
@@ -71,8 +97,23 @@ static class Program
             statsVisible = () => options.stats || (Velmor.GameDatas.s_isInitialized && Velmor.ApplicationManager.datas.isFPSCounterVisible),
             frameTimesPath = options.stats ? Path.Combine(dataFolder, FrameTimesFile) : null,
             uncapped = options.uncapped,
+            frameHook = replayRun?.hook,
+            ignorePlayerInput = replayRun is { replaying: true },
+            clock = replayRun?.clock,
+            width = replayRun?.screen?.width ?? window.width,
+            height = replayRun?.screen?.height ?? window.height,
         });
-        return host.Run();
+        int exitCode;
+        try
+        {
+            exitCode = host.Run();
+        }
+        finally
+        {
+            // Written while the log still has its file; a crash in the frame loop gets here too.
+            replayRun?.SaveRecording();
+        }
+        return replayRun?.ReportReplay(exitCode) ?? exitCode;
     }
 
     static int UsageError(string error)

@@ -109,13 +109,13 @@ public sealed class DesktopHost
         int frames = 0;
         while (true)
         {
-            ForwardWindowState();
+            if (!_options.ignorePlayerInput) ForwardWindowState();
             audio?.SetSuspended(_runtime.isPaused);
             ReadInput();
 
             long frameStart = Stopwatch.GetTimestamp();
             // A paused game is an app in the background: nothing runs until it comes back.
-            if (!_runtime.isPaused) _runtime.Frame(Raylib.GetFrameTime());
+            if (!_runtime.isPaused) RunFrame(Raylib.GetFrameTime());
             long updated = Stopwatch.GetTimestamp();
             frames++;
             ApplyFrameRateSettings();
@@ -123,7 +123,7 @@ public sealed class DesktopHost
             if (_runtime.input.GetKeyDown(Key.F11)) Raylib.ToggleBorderlessWindowed();
             _window.Track();
             bool lastFrame = _runtime.quitRequested || frames == _options.frameLimit
-                || Raylib.WindowShouldClose() || _terminateRequested;
+                || Raylib.WindowShouldClose() || _terminateRequested || _options.frameHook?.finished == true;
 
             Raylib.BeginDrawing();
             _scene.Draw();
@@ -151,6 +151,15 @@ public sealed class DesktopHost
         _window.Store(_runtime);
         _runtime.Quit();
         return exitCode;
+    }
+
+    void RunFrame(float realDeltaSeconds)
+    {
+        var hook = _options.frameHook;
+        float seconds = hook?.BeginFrame(_runtime.input, realDeltaSeconds) ?? realDeltaSeconds;
+        _options.clock?.Advance(TimeSpan.FromSeconds(seconds));
+        _runtime.Frame(seconds);
+        hook?.EndFrame();
     }
 
     /// <summary>Logs how long after the process started a newly active scene was first on screen.</summary>
@@ -192,6 +201,7 @@ public sealed class DesktopHost
         // Without the high-DPI flag the drawable size and the mouse share one pixel grid.
         int height = Raylib.GetRenderHeight();
         input.SetScreenSize(Raylib.GetRenderWidth(), height);
+        if (_options.ignorePlayerInput) return;
 
         Vector2 mouse = Raylib.GetMousePosition();
         input.SetPointerPosition(new Vector2(mouse.X, height - mouse.Y));

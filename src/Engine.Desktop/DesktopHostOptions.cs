@@ -30,4 +30,13 @@ public sealed class DesktopHostOptions
 
     /// <summary>Lift the frame-rate cap and vertical sync; the game's fixed step is not affected.</summary>
     public bool uncapped { get; init; }
+
+    /// <summary>Sees every frame (a recording) or supplies its input and length (a replay); null for neither.</summary>
+    public Engine.Hosting.IFrameHook? frameHook { get; init; }
+
+    /// <summary>A replay plays: the mouse and the keys are not the game's input, and losing focus does not pause it.</summary>
+    public bool ignorePlayerInput { get; init; }
+
+    /// <summary>The game's UTC clock, moved on by each frame's length; null leaves the clock to the runtime.</summary>
+    public Engine.Hosting.ManualClock? clock { get; init; }
 }

@@ -25,6 +25,12 @@ public sealed class ProjectSettings : Record
     /// </summary>
     public int[] layerCollisionMasks = [];
 
+    /// <summary>
+    /// Whether bodies at rest fall asleep until something wakes them. When a body falls asleep can
+    /// differ between two runs of the same input, so a project that replays its plays turns it off.
+    /// </summary>
+    public bool sleepingBodies = true;
+
     public int targetFrameRate = 60;
 
     public string productName = "";

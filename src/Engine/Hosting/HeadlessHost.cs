@@ -57,6 +57,13 @@ public sealed class HeadlessHost : IDisposable
         runtime.Frame(seconds);
     }
 
+    /// <summary>One frame through <paramref name="hook"/>, which may set the input and the frame's length.</summary>
+    public void Step(IFrameHook hook, float seconds = DefaultFrameSeconds)
+    {
+        Step(hook.BeginFrame(runtime.input, seconds));
+        hook.EndFrame();
+    }
+
     public void RunFrames(int count, float seconds = DefaultFrameSeconds)
     {
         for (int i = 0; i < count; i++) Step(seconds);

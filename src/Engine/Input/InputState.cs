@@ -174,4 +174,7 @@ public sealed class InputState
     }
 
     public Vector2 pointerPosition => _pointerPosition;
+
+    /// <summary>Whether the host last reported the pointer as held down.</summary>
+    public bool pointerDown => _pointerDown;
 }

@@ -201,9 +201,22 @@ internal sealed partial class PhysicsWorld
         _events.Add(new PairEvent(PairEventKind.Exit, pair));
     }
 
-    /// <summary>Runs the callbacks queued this step, and those the callbacks cause, in order.</summary>
+    /// <summary>
+    /// Solid contacts first, then triggers, then pairs that came apart; within each, by the colliders'
+    /// creation order. Jitter lists its contacts in an order that changes from process to process, and
+    /// which callback runs first decides, say, which limb a bounce pad throws the player by.
+    /// </summary>
+    static readonly Comparison<PairEvent> DeliveryOrder = (x, y) =>
+    {
+        int order = (x.kind == PairEventKind.Exit).CompareTo(y.kind == PairEventKind.Exit);
+        if (order == 0) order = x.pair.trigger.CompareTo(y.pair.trigger);
+        return order != 0 ? order : x.pair.key.CompareTo(y.pair.key);
+    };
+
+    /// <summary>Runs the callbacks queued this step in <see cref="DeliveryOrder"/>, then those the callbacks cause, in order.</summary>
     void DispatchEvents()
     {
+        _events.Sort(DeliveryOrder);
         for (int i = 0; i < _events.Count; i++)
         {
             var (kind, pair) = _events[i];

@@ -35,8 +35,8 @@ internal sealed partial class PhysicsWorld : IDisposable
         _runtime = runtime;
         _filter = new PairFilter(this);
         _world.BroadPhaseFilter = _filter;
-        // Replays must play out alike in every run: the regular solver visits contacts in an order
-        // that changes from process to process, and two ragdolls touching then drift apart.
+        // Contacts are found in an order that changes from process to process (Jitter hashes pairs
+        // with the runtime's per-process seed); solved in creation order instead, a play repeats exactly.
         _world.SolveMode = Jitter2.SolveMode.Deterministic;
         _rayPre = RayCandidate;
         _rayPost = RayHitOutside;
@@ -52,6 +52,7 @@ internal sealed partial class PhysicsWorld : IDisposable
     public static PhysicsWorld Create(Runtime runtime)
     {
         s_current?.Dispose();
+        RestartJitterIds();
         s_current = new PhysicsWorld(runtime);
         return s_current;
     }
@@ -101,6 +102,7 @@ internal sealed partial class PhysicsWorld : IDisposable
         if (ReferenceEquals(settings, _appliedSettings)) return;
         _appliedSettings = settings;
         gravity = settings.gravity;
+        _world.AllowDeactivation = settings.sleepingBodies;
         layers.Load(settings.layerCollisionMasks);
     }
 

@@ -92,9 +92,15 @@ public sealed class ParticleSystem : Component, IListed
 
     public ParticleBlendMode blendMode { get => m_blendMode; set => m_blendMode = value; }
 
+    // Systems without a seed of their own are numbered in creation order within the run, not by their
+    // hash codes, which differ from process to process: a replay shows the same sparks as its recording.
+    static uint s_systemsAwoken;
+
+    static ParticleSystem() => StaticState.Register(() => s_systemsAwoken = 0);
+
     protected override void Awake()
     {
-        _random = m_randomSeed != 0 ? m_randomSeed : (uint)GetHashCode() | 1u;
+        _random = m_randomSeed != 0 ? m_randomSeed : (++s_systemsAwoken * 2654435761u) | 1u;
         if (m_playOnAwake) Play(withChildren: false);
     }
 

@@ -62,7 +62,7 @@ public sealed class UpgradeCardTests
         // Out of cash now: the card offers the free upgrade through a video, with the price it would cost.
         Assert.False(card.classicButton.gameObject.activeSelf);
         Assert.True(card.rewardedButton.gameObject.activeSelf);
-        Assert.Equal("(was 270)", card.rewardedButton.CounterText);
+        Assert.Equal("<size=50%>(was 270)</size>", card.rewardedButton.CounterText);
         game.Run(1.5f);
         Assert.Equal(1, game.SavedJson()!.Value.GetProperty("upgradeLevelsDictionary").GetProperty("values")[0].GetInt32());
         Assert.Empty(game.errors);

@@ -86,7 +86,7 @@ public sealed class UpgradeContainer : Component
         if (m_upgradeValueTMP is not null) m_upgradeValueTMP.text = ApplyPrefixAndSuffixToString(gameData.GetCurrentUpgradeValue(m_upgradeIndex));
         m_currentPrice = gameData.GetCurrentUpgradePrice(m_upgradeIndex);
         string price = MathHelper.ConvertToEngineeringNotation((float)m_currentPrice, 3, 3);
-        if (m_rvBtn is not null) m_rvBtn.CounterText = ApplicationManager.config.ui.alwaysShowUpgradePrice ? "(was " + price + ")" : "";
+        if (m_rvBtn is not null) m_rvBtn.CounterText = ApplicationManager.config.ui.alwaysShowUpgradePrice ? "<size=50%>(was " + price + ")</size>" : "";
         if (m_classicBtn is not null) m_classicBtn.CounterText = price;
 
         bool maxed = isMaxed;
