@@ -49,6 +49,12 @@ public class PhysicsBenchmarks
     static Vector3 MoverPosition(int mover, int step) => new(mover * 7.5f + 3f + 2f * MathF.Sin(step * 0.05f + mover), 13.5f, 0f);
     static readonly Vector3 MoverSize = new(2f, 0.3f, 1.8f);
 
+    /// <summary>
+    /// Steps before measuring: the runtime recompiles hot code optimised only after seconds of use (the
+    /// engine's step has more of it than Jitter's alone), and a level is measured in play, not at start-up.
+    /// </summary>
+    const int WarmUpSteps = 5000;
+
     [GlobalSetup]
     public void Setup()
     {
@@ -56,6 +62,20 @@ public class PhysicsBenchmarks
         BuildOurs();
         BuildBare();
         _host.RunFrames(1, Step);
+    }
+
+    [GlobalSetup(Target = nameof(EngineStep))]
+    public void SetupEngineStep()
+    {
+        Setup();
+        for (int i = 0; i < WarmUpSteps; i++) EngineStep();
+    }
+
+    [GlobalSetup(Target = nameof(BareJitterStep))]
+    public void SetupBareJitterStep()
+    {
+        Setup();
+        for (int i = 0; i < WarmUpSteps; i++) BareJitterStep();
     }
 
     [GlobalCleanup]
@@ -122,7 +142,8 @@ public class PhysicsBenchmarks
 
     void BuildBare()
     {
-        _bare = new JWorld();
+        // The solver our physics runs, so that both sides do the same work.
+        _bare = new JWorld { SolveMode = Jitter2.SolveMode.Deterministic };
         _bare.BroadPhaseFilter = new SameChainFilter();
         for (int i = 0; i < StaticBoxes; i++)
         {

@@ -5,7 +5,7 @@ namespace Engine;
 
 /// <summary>
 /// What the engine needs to know about a component type, worked out once per type (reflection happens
-/// here, never in the frame loop): which per-frame callbacks it overrides, and how to make one.
+/// here, never in the frame loop): which per-frame and physics callbacks it overrides, and how to make one.
 /// </summary>
 internal sealed class ComponentTypeInfo
 {
@@ -15,6 +15,8 @@ internal sealed class ComponentTypeInfo
     public readonly bool hasUpdate;
     public readonly bool hasLateUpdate;
     public readonly bool hasFixedUpdate;
+    /// <summary>Any contact or trigger callback: the physics calls only such components.</summary>
+    public readonly bool hasPhysicsCallbacks;
     readonly Func<Component> _create;
 
     ComponentTypeInfo(Type type)
@@ -23,6 +25,9 @@ internal sealed class ComponentTypeInfo
         hasUpdate = Overrides(type, "Update");
         hasLateUpdate = Overrides(type, "LateUpdate");
         hasFixedUpdate = Overrides(type, "FixedUpdate");
+        hasPhysicsCallbacks = Overrides(type, "OnCollisionEnter", typeof(Collision)) || Overrides(type, "OnCollisionStay", typeof(Collision))
+            || Overrides(type, "OnCollisionExit", typeof(Collision)) || Overrides(type, "OnTriggerEnter", typeof(Collider))
+            || Overrides(type, "OnTriggerStay", typeof(Collider)) || Overrides(type, "OnTriggerExit", typeof(Collider));
         var constructor = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)
             ?? throw new ArgumentException($"{type.Name} needs a constructor without parameters to be a component.");
         _create = () => (Component)constructor.Invoke(null);
@@ -32,9 +37,9 @@ internal sealed class ComponentTypeInfo
 
     public Component Create() => _create();
 
-    static bool Overrides(Type type, string method)
+    static bool Overrides(Type type, string method, params Type[] parameters)
     {
-        var found = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        var found = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, parameters);
         return found is not null && found.GetBaseDefinition().DeclaringType == typeof(Component) && found.DeclaringType != typeof(Component);
     }
 }

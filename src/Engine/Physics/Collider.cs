@@ -31,8 +31,6 @@ public abstract class Collider : Component
     internal long staticSerial;
     /// <summary>Contact and trigger pairs this collider is in, so that leaving the world skips the search when there are none.</summary>
     internal int pairCount;
-    /// <summary>The last step a body's collider came near this trigger (see <c>MarkTriggersNearBodies</c>).</summary>
-    internal int nearBodyStep = -1;
 
     /// <summary>Triggers report overlaps instead of pushing back.</summary>
     public bool isTrigger

@@ -194,7 +194,7 @@ internal sealed partial class PhysicsWorld
         if (collider.registered) return;
         collider.registered = true;
         Home(collider);
-        if (collider.isTrigger) _triggers.Add(collider);
+        if (collider.isTrigger) AddTrigger(collider);
     }
 
     public void Unregister(Collider collider)
@@ -209,14 +209,22 @@ internal sealed partial class PhysicsWorld
     void RemoveTrigger(Collider collider)
     {
         int index = _triggers.IndexOf(collider);
-        if (index >= 0) _triggers.RemoveAt(index);
+        if (index < 0) return;
+        _triggers.RemoveAt(index);
+        _staticZonesChanged = true;
+    }
+
+    void AddTrigger(Collider trigger)
+    {
+        _triggers.Add(trigger);
+        _staticZonesChanged = true;
     }
 
     public void OnTriggerFlagChanged(Collider collider)
     {
         EndPairsOf(collider);
         RemoveTrigger(collider);
-        if (collider.isTrigger) _triggers.Add(collider);
+        if (collider.isTrigger) AddTrigger(collider);
     }
 
     /// <summary>Rebuilds a collider's shape in place (size, centre or scale changed); its contacts carry on.</summary>
@@ -266,6 +274,7 @@ internal sealed partial class PhysicsWorld
         collider.registeredScale = transform.lossyScale;
         collider.staticSerial = ++_staticSerial;
         transform.staticColliders++;
+        if (collider.isTrigger) _staticZonesChanged = true;
     }
 
     /// <summary>A transform carrying static colliders changed (it, or an object above it, moved or was rescaled).</summary>
@@ -290,6 +299,7 @@ internal sealed partial class PhysicsWorld
             _world.Remove(body);
             collider.transform.staticColliders--;
             collider.staticBody = null;
+            if (collider.isTrigger) _staticZonesChanged = true;
         }
         if (collider.shape is not null) _collidersByShape.Remove(collider.shape.ShapeId);
         collider.shape = null;
@@ -364,8 +374,9 @@ internal sealed partial class PhysicsWorld
     }
 
     /// <summary>A static collider's transform moved: its body follows (static bodies sit on their shape's centre).</summary>
-    static void MoveStatic(Collider collider, Transform transform)
+    void MoveStatic(Collider collider, Transform transform)
     {
+        if (collider.isTrigger) _staticZonesChanged = true;
         var body = collider.staticBody!;
         var rotation = transform.rotation;
         body.Position = transform.position + Vector3.Transform(collider.localCenter * transform.lossyScale, rotation);
@@ -442,7 +453,9 @@ internal sealed partial class PhysicsWorld
             if (body.MotionType == MotionType.Kinematic)
             {
                 if (!rigidbody.hasMoveTarget) continue;
-                body.Position = rigidbody.targetPosition;
+                // Position straight into the body's data, so that only the turn files the body anew in the
+                // broadphase: each pose setter moves its shapes in the tree, and the second move ends alike.
+                body.Data.Position = rigidbody.targetPosition;
                 body.Orientation = rigidbody.targetRotation;
                 body.Velocity = default;
                 body.AngularVelocity = default;

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -14,6 +15,9 @@ internal sealed partial class PhysicsWorld
     readonly Dictionary<long, ContactPair> _pairs = new();
     readonly List<ContactPair> _pairOrder = new();
     readonly List<PairEvent> _events = new();
+    /// <summary>The events of a step and their pairs' keys while they are put in delivery order.</summary>
+    long[] _deliveryKeys = new long[64];
+    PairEvent[] _deliveryOrder = new PairEvent[64];
     /// <summary>Ended pairs, reused so that contacts starting and ending allocate nothing.</summary>
     readonly Stack<ContactPair> _sparePairs = new();
     readonly List<IDynamicTreeProxy> _candidates = new();
@@ -116,42 +120,46 @@ internal sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Trigger pairs: each trigger against the colliders whose boxes it overlaps, tested exactly, in the
-    /// triggers' order. A trigger without a body that no body's collider is near is skipped: it would
-    /// have found only other colliders without bodies, which never report each other.
+    /// Trigger pairs: each trigger against the colliders whose boxes it overlaps, tested exactly. Triggers
+    /// without a body take the bodies' colliders found in them (see <see cref="FindBodiesInStaticZones"/>):
+    /// the other colliders without bodies they would find in the tree never report them. Triggers on bodies
+    /// search the tree.
     /// </summary>
     void FindTriggerOverlaps()
     {
-        MarkTriggersNearBodies();
+        FindBodiesInStaticZones();
+        var found = CollectionsMarshal.AsSpan(_zoneCandidates);
+        for (int i = 0; i < found.Length; i++) TestTriggerPair(found[i].trigger, found[i].other);
         for (int t = 0; t < _triggers.Count; t++)
         {
             var trigger = _triggers[t];
-            if (trigger.owner is null && trigger.nearBodyStep != _stepCount) continue;
-            var shape = trigger.shape!;
-            var body = trigger.jitterBody!;
-            var box = shape.WorldBoundingBox;
+            if (trigger.owner is null) continue;
             _candidates.Clear();
-            tree.Query(_candidates, box);
+            tree.Query(_candidates, trigger.shape!.WorldBoundingBox);
             for (int i = 0; i < _candidates.Count; i++)
-            {
-                if (_candidates[i] is not IColliderShape { collider: var other } || other == trigger) continue;
-                var otherBody = other.jitterBody!;
-                if (otherBody == body) continue;
-                // Two colliders without bodies never report each other.
-                if (trigger.owner is null && other.owner is null) continue;
-                if (!layers.Collide(trigger.gameObject.layer, other.gameObject.layer)) continue;
-                var key = ContactPair.KeyOf(trigger, other);
-                if (_pairs.TryGetValue(key, out var pair) && pair.lastSeen == _stepCount) continue;
-                RigidBodyShape a = shape, b = other.shape!;
-                JQuaternion orientationA = body.Orientation, orientationB = otherBody.Orientation;
-                JVector positionA = body.Position, positionB = otherBody.Position;
-                if (!NarrowPhase.Overlap(a, b, orientationA, orientationB, positionA, positionB)) continue;
-                bool entering = pair is null;
-                pair ??= StartPair(trigger, other, trigger: true);
-                pair.lastSeen = _stepCount;
-                _events.Add(new PairEvent(entering ? PairEventKind.Enter : PairEventKind.Stay, pair));
-            }
+                if (_candidates[i] is IColliderShape { collider: var other }) TestTriggerPair(trigger, other);
         }
+    }
+
+    void TestTriggerPair(Collider trigger, Collider other)
+    {
+        if (other == trigger) return;
+        var body = trigger.jitterBody!;
+        var otherBody = other.jitterBody!;
+        if (otherBody == body) return;
+        // Two colliders without bodies never report each other.
+        if (trigger.owner is null && other.owner is null) return;
+        if (!layers.Collide(trigger.gameObject.layer, other.gameObject.layer)) return;
+        var key = ContactPair.KeyOf(trigger, other);
+        if (_pairs.TryGetValue(key, out var pair) && pair.lastSeen == _stepCount) return;
+        RigidBodyShape a = trigger.shape!, b = other.shape!;
+        JQuaternion orientationA = body.Orientation, orientationB = otherBody.Orientation;
+        JVector positionA = body.Position, positionB = otherBody.Position;
+        if (!NarrowPhase.Overlap(a, b, orientationA, orientationB, positionA, positionB)) return;
+        bool entering = pair is null;
+        pair ??= StartPair(trigger, other, trigger: true);
+        pair.lastSeen = _stepCount;
+        _events.Add(new PairEvent(entering ? PairEventKind.Enter : PairEventKind.Stay, pair));
     }
 
     ContactPair StartPair(Collider x, Collider y, bool trigger)
@@ -206,17 +214,44 @@ internal sealed partial class PhysicsWorld
     /// creation order. Jitter lists its contacts in an order that changes from process to process, and
     /// which callback runs first decides, say, which limb a bounce pad throws the player by.
     /// </summary>
-    static readonly Comparison<PairEvent> DeliveryOrder = (x, y) =>
+    void SortForDelivery()
     {
-        int order = (x.kind == PairEventKind.Exit).CompareTo(y.kind == PairEventKind.Exit);
-        if (order == 0) order = x.pair.trigger.CompareTo(y.pair.trigger);
-        return order != 0 ? order : x.pair.key.CompareTo(y.pair.key);
-    };
+        int count = _events.Count;
+        if (count < 2) return;
+        if (_deliveryKeys.Length < count)
+        {
+            _deliveryKeys = new long[Math.Max(count, 2 * _deliveryKeys.Length)];
+            _deliveryOrder = new PairEvent[_deliveryKeys.Length];
+        }
+        int solids = 0, triggers = 0;
+        for (int i = 0; i < count; i++)
+        {
+            var (kind, pair) = _events[i];
+            if (kind == PairEventKind.Exit) continue;
+            if (pair.trigger) triggers++;
+            else solids++;
+        }
+        // Each kind in its own run of the arrays, then each run sorted on the pairs' keys alone (a pair
+        // has one event a step in each run), which needs no comparison delegate.
+        int nextSolid = 0, nextTrigger = solids, nextExit = solids + triggers;
+        for (int i = 0; i < count; i++)
+        {
+            var pairEvent = _events[i];
+            ref int next = ref pairEvent.kind == PairEventKind.Exit ? ref nextExit : ref pairEvent.pair.trigger ? ref nextTrigger : ref nextSolid;
+            _deliveryKeys[next] = pairEvent.pair.key;
+            _deliveryOrder[next++] = pairEvent;
+        }
+        Array.Sort(_deliveryKeys, _deliveryOrder, 0, solids);
+        Array.Sort(_deliveryKeys, _deliveryOrder, solids, triggers);
+        Array.Sort(_deliveryKeys, _deliveryOrder, solids + triggers, count - solids - triggers);
+        for (int i = 0; i < count; i++) _events[i] = _deliveryOrder[i];
+        Array.Clear(_deliveryOrder, 0, count);
+    }
 
-    /// <summary>Runs the callbacks queued this step in <see cref="DeliveryOrder"/>, then those the callbacks cause, in order.</summary>
+    /// <summary>Runs the callbacks queued this step in delivery order (<see cref="SortForDelivery"/>), then those the callbacks cause, in order.</summary>
     void DispatchEvents()
     {
-        _events.Sort(DeliveryOrder);
+        SortForDelivery();
         for (int i = 0; i < _events.Count; i++)
         {
             var (kind, pair) = _events[i];
@@ -247,7 +282,8 @@ internal sealed partial class PhysicsWorld
         for (int i = 0; i < components.Count; i++)
         {
             var component = components[i];
-            if (!component.awoken || component.isDestroyed || component is Transform) continue;
+            // Components without contact or trigger callbacks would only run the empty defaults.
+            if (!component.awoken || component.isDestroyed || !component.typeInfo.hasPhysicsCallbacks) continue;
             try
             {
                 if (collision is null)

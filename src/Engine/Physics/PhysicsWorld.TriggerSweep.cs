@@ -5,68 +5,71 @@ namespace Engine.Simulation;
 
 internal sealed partial class PhysicsWorld
 {
-    /// <summary>
-    /// Added around each body's box: a box Jitter has not brought up to date after a teleport may lag its
-    /// shape a little, and a trigger stamped once too often only searches and finds nothing.
-    /// </summary>
-    const float NearMargin = 0.25f;
+    /// <summary>A trigger without a body and its box, in the list sorted along x.</summary>
+    readonly record struct StaticZone(Collider trigger, JBoundingBox box);
 
-    readonly List<JBoundingBox> _bodyBoxes = new();
-    static readonly Comparison<JBoundingBox> ByLeftEdge = (a, b) => a.Min.X.CompareTo(b.Min.X);
+    /// <summary>A body's collider whose box overlaps a trigger without a body, to be tested exactly.</summary>
+    readonly record struct ZoneCandidate(Collider trigger, Collider other);
+
+    readonly List<StaticZone> _staticZones = new();
+    readonly List<ZoneCandidate> _zoneCandidates = new();
+    float _widestStaticZone;
+    /// <summary>A static trigger was made, moved or removed, or a collider became or stopped being a trigger.</summary>
+    bool _staticZonesChanged = true;
+
+    static readonly Comparison<StaticZone> ByLeftEdge = (a, b) => a.box.Min.X.CompareTo(b.box.Min.X);
 
     /// <summary>
-    /// Stamps the triggers without a body that a body's collider may touch this step. A trigger without a
-    /// body reports only colliders of bodies, and most of a level's pickups and zones have none near:
-    /// the bodies' boxes, sorted along x, answer that for each trigger with a binary search and a few
-    /// comparisons, instead of a search of the whole tree per trigger. Triggers on bodies are not stamped;
-    /// they always search.
+    /// The bodies' colliders in the triggers without a body, by their boxes: what a search of the tree from
+    /// each such trigger would find that can report it. Those triggers only change when statics do, so
+    /// they stay sorted along x between changes, and each body's collider finds the ones it reaches with a
+    /// binary search and a few comparisons; most of a level's pickups and zones have no body near.
     /// </summary>
-    void MarkTriggersNearBodies()
+    void FindBodiesInStaticZones()
     {
-        _bodyBoxes.Clear();
-        float widest = 0f;
+        _zoneCandidates.Clear();
+        if (_staticZonesChanged) SortStaticZones();
+        if (_staticZones.Count == 0) return;
+        var zones = CollectionsMarshal.AsSpan(_staticZones);
         for (int b = 0; b < _bodies.Count; b++)
         {
             var colliders = _bodies[b].colliders;
             for (int c = 0; c < colliders.Count; c++)
             {
-                var box = colliders[c].shape!.WorldBoundingBox;
-                box.Min -= new JVector(NearMargin);
-                box.Max += new JVector(NearMargin);
-                widest = MathF.Max(widest, box.Max.X - box.Min.X);
-                _bodyBoxes.Add(box);
+                var collider = colliders[c];
+                var box = collider.shape!.WorldBoundingBox;
+                // Only zones starting within one widest zone to the left of the box can reach into it.
+                for (int i = FirstStartingFrom(zones, box.Min.X - _widestStaticZone); i < zones.Length && zones[i].box.Min.X <= box.Max.X; i++)
+                    if (!JBoundingBox.Disjoint(box, zones[i].box)) _zoneCandidates.Add(new ZoneCandidate(zones[i].trigger, collider));
             }
         }
-        if (_bodyBoxes.Count == 0) return;
-        _bodyBoxes.Sort(ByLeftEdge);
-        var boxes = CollectionsMarshal.AsSpan(_bodyBoxes);
+    }
+
+    void SortStaticZones()
+    {
+        _staticZonesChanged = false;
+        _staticZones.Clear();
+        _widestStaticZone = 0f;
         for (int t = 0; t < _triggers.Count; t++)
         {
             var trigger = _triggers[t];
             if (trigger.owner is not null) continue;
-            var zone = trigger.shape!.WorldBoundingBox;
-            // Only boxes starting within one widest box to the left of the zone can reach into it.
-            for (int i = FirstStartingFrom(boxes, zone.Min.X - widest); i < boxes.Length && boxes[i].Min.X <= zone.Max.X; i++)
-            {
-                if (!Overlaps(boxes[i], zone)) continue;
-                trigger.nearBodyStep = _stepCount;
-                break;
-            }
+            var box = trigger.shape!.WorldBoundingBox;
+            _widestStaticZone = MathF.Max(_widestStaticZone, box.Max.X - box.Min.X);
+            _staticZones.Add(new StaticZone(trigger, box));
         }
+        _staticZones.Sort(ByLeftEdge);
     }
 
-    static int FirstStartingFrom(ReadOnlySpan<JBoundingBox> boxes, float x)
+    static int FirstStartingFrom(ReadOnlySpan<StaticZone> zones, float x)
     {
-        int low = 0, high = boxes.Length;
+        int low = 0, high = zones.Length;
         while (low < high)
         {
             int middle = (low + high) >>> 1;
-            if (boxes[middle].Min.X < x) low = middle + 1;
+            if (zones[middle].box.Min.X < x) low = middle + 1;
             else high = middle;
         }
         return low;
     }
-
-    static bool Overlaps(in JBoundingBox a, in JBoundingBox b)
-        => a.Min.X <= b.Max.X && b.Min.X <= a.Max.X && a.Min.Y <= b.Max.Y && b.Min.Y <= a.Max.Y && a.Min.Z <= b.Max.Z && b.Min.Z <= a.Max.Z;
 }
