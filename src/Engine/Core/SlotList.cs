@@ -79,9 +79,24 @@ internal sealed class SlotList<T> : IReadOnlyList<T> where T : class, ISlotted
 
     void Grow() => Array.Resize(ref _slots, _slots.Length * 2);
 
+    /// <summary>
+    /// The items in order, holes closed, for a loop that changes no list: one check instead of one per
+    /// <see cref="Count"/> and indexer call.
+    /// </summary>
+    public ReadOnlySpan<T> AsSpan()
+    {
+        Compact();
+        return new ReadOnlySpan<T>(_slots!, 0, _used);
+    }
+
+    // Small enough to be inlined into every read; the pass over the slots is not.
     void Compact()
     {
-        if (_holes == 0) return;
+        if (_holes != 0) CloseHoles();
+    }
+
+    void CloseHoles()
+    {
         int kept = 0;
         for (int i = 0; i < _used; i++)
         {

@@ -262,7 +262,7 @@ public sealed class Transform : Component, ISlotted
         _dirty = true;
         // A clean transform turning dirty is the first change since the physics last read it.
         if (staticColliders > 0) Engine.Simulation.PhysicsWorld.CurrentOrNull?.StaticMoved(this);
-        for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
+        foreach (var child in children.AsSpan()) child.MarkDirty();
     }
 
     void Refresh()

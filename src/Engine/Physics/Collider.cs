@@ -31,6 +31,8 @@ public abstract class Collider : Component
     internal long staticSerial;
     /// <summary>Contact and trigger pairs this collider is in, so that leaving the world skips the search when there are none.</summary>
     internal int pairCount;
+    /// <summary>Where this body's collider last found its place among the triggers without a body, sorted along x.</summary>
+    internal int staticZoneHint;
 
     /// <summary>Triggers report overlaps instead of pushing back.</summary>
     public bool isTrigger

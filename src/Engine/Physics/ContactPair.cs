@@ -15,6 +15,9 @@ internal sealed class ContactPair
     public readonly Collision forB = new();
     /// <summary>The step that last saw the pair touch.</summary>
     public int lastSeen;
+    /// <summary>The step whose callbacks include this pair, and whether as its enter.</summary>
+    public int eventStep;
+    public bool entering;
     public bool ended;
 
     /// <summary>Makes a spare pair stand for two new colliders, <paramref name="a"/> the older.</summary>
@@ -30,7 +33,14 @@ internal sealed class ContactPair
         forB.collider = a;
         forA.pointCount = forB.pointCount = 0;
         lastSeen = 0;
+        eventStep = 0;
         ended = false;
+    }
+
+    public void QueueEvent(int step, bool enter)
+    {
+        eventStep = step;
+        entering = enter;
     }
 
     public static long KeyOf(Collider x, Collider y)

@@ -90,11 +90,12 @@ internal sealed partial class PhysicsWorld
     void KeepParentsFirst()
     {
         bool ordered = true;
-        for (int i = 0; i < _bodies.Count; i++)
+        var bodies = _bodies.AsSpan();
+        for (int i = 0; i < bodies.Length; i++)
         {
-            var rigidbody = _bodies[i];
+            var rigidbody = bodies[i];
             rigidbody.depth = Depth(rigidbody.transform);
-            if (i > 0 && _bodies[i - 1].depth > rigidbody.depth) ordered = false;
+            if (i > 0 && bodies[i - 1].depth > rigidbody.depth) ordered = false;
         }
         if (ordered) return;
         // Insertion sort: stable, and the list is nearly in order.
@@ -311,9 +312,8 @@ internal sealed partial class PhysicsWorld
     void PushToBodies(float dt)
     {
         KeepParentsFirst();
-        for (int i = 0; i < _bodies.Count; i++)
+        foreach (var rigidbody in _bodies.AsSpan())
         {
-            var rigidbody = _bodies[i];
             var body = rigidbody.body!;
             var transform = rigidbody.transform;
             var position = transform.position;
@@ -446,9 +446,9 @@ internal sealed partial class PhysicsWorld
     /// <summary>After the step: poses back to the transforms, parents first; kinematic bodies end exactly on their targets.</summary>
     void PullFromBodies()
     {
-        for (int i = 0; i < _bodies.Count; i++)
+        var bodies = _bodies.AsSpan();
+        foreach (var rigidbody in bodies)
         {
-            var rigidbody = _bodies[i];
             var body = rigidbody.body!;
             if (body.MotionType == MotionType.Kinematic)
             {
@@ -470,11 +470,11 @@ internal sealed partial class PhysicsWorld
             rigidbody.transform.SetPositionAndRotation(body.Position, body.Orientation);
         }
         // Read back after every write: a parent's write moves its children's transforms.
-        for (int i = 0; i < _bodies.Count; i++)
+        foreach (var rigidbody in bodies)
         {
-            var transform = _bodies[i].transform;
-            _bodies[i].syncedPosition = transform.position;
-            _bodies[i].syncedRotation = transform.rotation;
+            var transform = rigidbody.transform;
+            rigidbody.syncedPosition = transform.position;
+            rigidbody.syncedRotation = transform.rotation;
         }
     }
 }

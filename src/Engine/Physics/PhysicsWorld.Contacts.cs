@@ -13,11 +13,11 @@ internal sealed partial class PhysicsWorld
 
     readonly Dictionary<ulong, Collider> _collidersByShape = new();
     readonly Dictionary<long, ContactPair> _pairs = new();
+    /// <summary>The pairs by key: what the colliders' creation order asks of the callbacks' order.</summary>
     readonly List<ContactPair> _pairOrder = new();
+    /// <summary>Exits as pairs end; while the callbacks run, every event of the step in delivery order.</summary>
     readonly List<PairEvent> _events = new();
-    /// <summary>The events of a step and their pairs' keys while they are put in delivery order.</summary>
-    long[] _deliveryKeys = new long[64];
-    PairEvent[] _deliveryOrder = new PairEvent[64];
+    readonly List<PairEvent> _exits = new();
     /// <summary>Ended pairs, reused so that contacts starting and ending allocate nothing.</summary>
     readonly Stack<ContactPair> _sparePairs = new();
     readonly List<IDynamicTreeProxy> _candidates = new();
@@ -70,7 +70,7 @@ internal sealed partial class PhysicsWorld
         forFirst.relativeVelocity = relative;
         forSecond.relativeVelocity = -relative;
         pair.lastSeen = _stepCount;
-        _events.Add(new PairEvent(entering ? PairEventKind.Enter : PairEventKind.Stay, pair));
+        pair.QueueEvent(_stepCount, entering);
     }
 
     static bool Touches(ref ContactData contact, ref RigidBodyData body1, ref RigidBodyData body2)
@@ -159,7 +159,7 @@ internal sealed partial class PhysicsWorld
         bool entering = pair is null;
         pair ??= StartPair(trigger, other, trigger: true);
         pair.lastSeen = _stepCount;
-        _events.Add(new PairEvent(entering ? PairEventKind.Enter : PairEventKind.Stay, pair));
+        pair.QueueEvent(_stepCount, entering);
     }
 
     ContactPair StartPair(Collider x, Collider y, bool trigger)
@@ -168,10 +168,23 @@ internal sealed partial class PhysicsWorld
         if (x.instanceId < y.instanceId) pair.Begin(x, y, trigger);
         else pair.Begin(y, x, trigger);
         _pairs.Add(pair.key, pair);
-        _pairOrder.Add(pair);
+        _pairOrder.Insert(PlaceInOrder(pair.key), pair);
         x.pairCount++;
         y.pairCount++;
         return pair;
+    }
+
+    /// <summary>Where a pair of this key goes among the pairs kept in key order.</summary>
+    int PlaceInOrder(long key)
+    {
+        int low = 0, high = _pairOrder.Count;
+        while (low < high)
+        {
+            int middle = (low + high) >>> 1;
+            if (_pairOrder[middle].key < key) low = middle + 1;
+            else high = middle;
+        }
+        return low;
     }
 
     /// <summary>Pairs not seen this step have come apart.</summary>
@@ -212,46 +225,34 @@ internal sealed partial class PhysicsWorld
     /// <summary>
     /// Solid contacts first, then triggers, then pairs that came apart; within each, by the colliders'
     /// creation order. Jitter lists its contacts in an order that changes from process to process, and
-    /// which callback runs first decides, say, which limb a bounce pad throws the player by.
+    /// which callback runs first decides, say, which limb a bounce pad throws the player by. The pairs
+    /// are kept in that order, so only the few exits need sorting.
     /// </summary>
-    void SortForDelivery()
+    void PutStepEventsInOrder()
     {
-        int count = _events.Count;
-        if (count < 2) return;
-        if (_deliveryKeys.Length < count)
-        {
-            _deliveryKeys = new long[Math.Max(count, 2 * _deliveryKeys.Length)];
-            _deliveryOrder = new PairEvent[_deliveryKeys.Length];
-        }
-        int solids = 0, triggers = 0;
-        for (int i = 0; i < count; i++)
-        {
-            var (kind, pair) = _events[i];
-            if (kind == PairEventKind.Exit) continue;
-            if (pair.trigger) triggers++;
-            else solids++;
-        }
-        // Each kind in its own run of the arrays, then each run sorted on the pairs' keys alone (a pair
-        // has one event a step in each run), which needs no comparison delegate.
-        int nextSolid = 0, nextTrigger = solids, nextExit = solids + triggers;
-        for (int i = 0; i < count; i++)
-        {
-            var pairEvent = _events[i];
-            ref int next = ref pairEvent.kind == PairEventKind.Exit ? ref nextExit : ref pairEvent.pair.trigger ? ref nextTrigger : ref nextSolid;
-            _deliveryKeys[next] = pairEvent.pair.key;
-            _deliveryOrder[next++] = pairEvent;
-        }
-        Array.Sort(_deliveryKeys, _deliveryOrder, 0, solids);
-        Array.Sort(_deliveryKeys, _deliveryOrder, solids, triggers);
-        Array.Sort(_deliveryKeys, _deliveryOrder, solids + triggers, count - solids - triggers);
-        for (int i = 0; i < count; i++) _events[i] = _deliveryOrder[i];
-        Array.Clear(_deliveryOrder, 0, count);
+        _exits.Clear();
+        _exits.AddRange(_events);
+        _exits.Sort(ByPairKey);
+        _events.Clear();
+        AddEventsOfPairs(trigger: false);
+        AddEventsOfPairs(trigger: true);
+        _events.AddRange(_exits);
+        _exits.Clear();
     }
 
-    /// <summary>Runs the callbacks queued this step in delivery order (<see cref="SortForDelivery"/>), then those the callbacks cause, in order.</summary>
+    void AddEventsOfPairs(bool trigger)
+    {
+        foreach (var pair in CollectionsMarshal.AsSpan(_pairOrder))
+            if (pair.trigger == trigger && pair.eventStep == _stepCount)
+                _events.Add(new PairEvent(pair.entering ? PairEventKind.Enter : PairEventKind.Stay, pair));
+    }
+
+    static readonly Comparison<PairEvent> ByPairKey = (x, y) => x.pair.key.CompareTo(y.pair.key);
+
+    /// <summary>Runs the callbacks of this step in delivery order (<see cref="PutStepEventsInOrder"/>), then those the callbacks cause, in order.</summary>
     void DispatchEvents()
     {
-        SortForDelivery();
+        PutStepEventsInOrder();
         for (int i = 0; i < _events.Count; i++)
         {
             var (kind, pair) = _events[i];

@@ -23,7 +23,8 @@ internal sealed partial class PhysicsWorld
     /// The bodies' colliders in the triggers without a body, by their boxes: what a search of the tree from
     /// each such trigger would find that can report it. Those triggers only change when statics do, so
     /// they stay sorted along x between changes, and each body's collider finds the ones it reaches with a
-    /// binary search and a few comparisons; most of a level's pickups and zones have no body near.
+    /// walk from where its search ended the step before and a few comparisons; most of a level's pickups
+    /// and zones have no body near.
     /// </summary>
     void FindBodiesInStaticZones()
     {
@@ -31,15 +32,15 @@ internal sealed partial class PhysicsWorld
         if (_staticZonesChanged) SortStaticZones();
         if (_staticZones.Count == 0) return;
         var zones = CollectionsMarshal.AsSpan(_staticZones);
-        for (int b = 0; b < _bodies.Count; b++)
+        foreach (var rigidbody in _bodies.AsSpan())
         {
-            var colliders = _bodies[b].colliders;
+            var colliders = rigidbody.colliders;
             for (int c = 0; c < colliders.Count; c++)
             {
                 var collider = colliders[c];
                 var box = collider.shape!.WorldBoundingBox;
                 // Only zones starting within one widest zone to the left of the box can reach into it.
-                for (int i = FirstStartingFrom(zones, box.Min.X - _widestStaticZone); i < zones.Length && zones[i].box.Min.X <= box.Max.X; i++)
+                for (int i = FirstStartingFrom(zones, box.Min.X - _widestStaticZone, ref collider.staticZoneHint); i < zones.Length && zones[i].box.Min.X <= box.Max.X; i++)
                     if (!JBoundingBox.Disjoint(box, zones[i].box)) _zoneCandidates.Add(new ZoneCandidate(zones[i].trigger, collider));
             }
         }
@@ -61,15 +62,13 @@ internal sealed partial class PhysicsWorld
         _staticZones.Sort(ByLeftEdge);
     }
 
-    static int FirstStartingFrom(ReadOnlySpan<StaticZone> zones, float x)
+    /// <summary>The first zone starting at or right of <paramref name="x"/>, walked to from the last answer: a body moves little in a step.</summary>
+    static int FirstStartingFrom(ReadOnlySpan<StaticZone> zones, float x, ref int hint)
     {
-        int low = 0, high = zones.Length;
-        while (low < high)
-        {
-            int middle = (low + high) >>> 1;
-            if (zones[middle].box.Min.X < x) low = middle + 1;
-            else high = middle;
-        }
-        return low;
+        int i = Math.Clamp(hint, 0, zones.Length);
+        while (i > 0 && zones[i - 1].box.Min.X >= x) i--;
+        while (i < zones.Length && zones[i].box.Min.X < x) i++;
+        hint = i;
+        return i;
     }
 }
