@@ -20,6 +20,8 @@ public sealed class Transform : Component, ISlotted
     /// <summary>Static colliders on this object: the physics hears when it moves instead of checking every step.</summary>
     internal int staticColliders;
     internal bool staticMoveQueued;
+    /// <summary>Parents changed so far, in any runtime: the physics re-sorts its bodies by depth only after one.</summary>
+    internal static int reparentings;
     Matrix4x4 _localToWorld = Matrix4x4.Identity;
     Quaternion _worldRotation = Quaternion.Identity;
     Vector3 _lossyScale = Vector3.One;
@@ -78,7 +80,13 @@ public sealed class Transform : Component, ISlotted
 
     public Quaternion rotation
     {
-        get { Refresh(); return _worldRotation; }
+        // A root's world rotation is its own: its matrix can wait for whoever needs it.
+        get
+        {
+            if (_parent is null) return _localRotation;
+            Refresh();
+            return _worldRotation;
+        }
         set => localRotation = _parent is null ? value : Quaternion.Inverse(_parent.rotation) * value;
     }
 
@@ -91,8 +99,19 @@ public sealed class Transform : Component, ISlotted
     /// <summary>World scale as the product of the scales up the chain (skew from rotated parents is ignored).</summary>
     public Vector3 lossyScale
     {
-        get { Refresh(); return _lossyScale; }
+        get
+        {
+            if (_parent is null) return _localScale;
+            Refresh();
+            return _lossyScale;
+        }
     }
+
+    /// <summary>
+    /// The world position for telling whether it changed: a root's own, without building its matrix (the
+    /// two differ at most in the sign of a zero, which compares equal).
+    /// </summary>
+    internal Vector3 positionToCompare => _parent is null ? _localPosition : position;
 
     public Matrix4x4 localToWorldMatrix
     {
@@ -207,6 +226,7 @@ public sealed class Transform : Component, ISlotted
         _parent?.children.Remove(this);
         _parent = newParent;
         newParent?.children.Add(this);
+        Interlocked.Increment(ref reparentings);
         Runtime.WorldOrNull?.AfterReparent(this);
 
         if (worldPositionStays)

@@ -13,6 +13,7 @@ internal sealed partial class PhysicsWorld
     readonly List<Transform> _movedStatics = new();
     readonly List<Collider> _staticsToUpdate = new();
     long _staticSerial;
+    int _reparentingsSorted = -1;
 
     // ---- bodies ------------------------------------------------------------------------------
 
@@ -89,6 +90,10 @@ internal sealed partial class PhysicsWorld
     /// <summary>Objects may have been moved under others since the last step: restore the parents-first order.</summary>
     void KeepParentsFirst()
     {
+        // Bodies join in depth order; only a change of parent can spoil it.
+        int reparentings = Volatile.Read(ref Transform.reparentings);
+        if (reparentings == _reparentingsSorted) return;
+        _reparentingsSorted = reparentings;
         bool ordered = true;
         var bodies = _bodies.AsSpan();
         for (int i = 0; i < bodies.Length; i++)
@@ -316,11 +321,9 @@ internal sealed partial class PhysicsWorld
         {
             var body = rigidbody.body!;
             var transform = rigidbody.transform;
-            var position = transform.position;
-            var rotation = transform.rotation;
-            bool moved = position != rigidbody.syncedPosition || rotation != rigidbody.syncedRotation;
-            if (body.MotionType == MotionType.Kinematic) PushKinematic(rigidbody, body, moved, position, rotation, dt);
-            else PushDynamic(rigidbody, body, moved, position, rotation);
+            bool moved = transform.positionToCompare != rigidbody.syncedPosition || transform.rotation != rigidbody.syncedRotation;
+            if (body.MotionType == MotionType.Kinematic) PushKinematic(rigidbody, body, moved, transform, dt);
+            else PushDynamic(rigidbody, body, moved, transform);
             rigidbody.stepStartVelocity = body.Velocity;
             RebuildRescaled(rigidbody.colliders);
         }
@@ -389,7 +392,7 @@ internal sealed partial class PhysicsWorld
     /// A kinematic body asked to move travels to its target over the step, so that what is in the way
     /// gets pushed; one whose transform was set jumps there, as a teleport.
     /// </summary>
-    static void PushKinematic(Rigidbody rigidbody, JRigidBody body, bool moved, Vector3 position, Quaternion rotation, float dt)
+    static void PushKinematic(Rigidbody rigidbody, JRigidBody body, bool moved, Transform transform, float dt)
     {
         body.Velocity = default;
         body.AngularVelocity = default;
@@ -403,13 +406,13 @@ internal sealed partial class PhysicsWorld
         }
         else if (moved)
         {
-            body.Position = position;
-            body.Orientation = rotation;
+            body.Position = transform.position;
+            body.Orientation = transform.rotation;
             body.SetActivationState(true);
         }
     }
 
-    static void PushDynamic(Rigidbody rigidbody, JRigidBody body, bool moved, Vector3 position, Quaternion rotation)
+    static void PushDynamic(Rigidbody rigidbody, JRigidBody body, bool moved, Transform transform)
     {
         if (rigidbody.hasMoveTarget)
         {
@@ -420,8 +423,8 @@ internal sealed partial class PhysicsWorld
         }
         else if (moved)
         {
-            body.Position = position;
-            body.Orientation = rotation;
+            body.Position = transform.position;
+            body.Orientation = transform.rotation;
             body.SetActivationState(true);
         }
         if (rigidbody.pendingVelocity != default || rigidbody.pendingAngularVelocity != default)
@@ -473,7 +476,7 @@ internal sealed partial class PhysicsWorld
         foreach (var rigidbody in bodies)
         {
             var transform = rigidbody.transform;
-            rigidbody.syncedPosition = transform.position;
+            rigidbody.syncedPosition = transform.positionToCompare;
             rigidbody.syncedRotation = transform.rotation;
         }
     }
