@@ -224,4 +224,104 @@ public sealed class ContactTests : IDisposable
 
         Assert.DoesNotContain(ContactJournal.Entries, e => e.Contains("Collision"));
     }
+
+    /// <summary>Changes to triggers without a body at run time, each leaving one around a kinematic ball.</summary>
+    public static TheoryData<string> StaticTriggerChanges() => new() { "made a trigger", "made at run time", "moved while disabled", "resized" };
+
+    [Theory]
+    [MemberData(nameof(StaticTriggerChanges))]
+    public void A_trigger_without_a_body_changed_at_run_time_reports_the_ball_it_now_holds(string change)
+    {
+        var ball = PhysicsScene.Sphere("Ball", Vector3.Zero, 0.2f, body: true);
+        ball.GetComponent<Rigidbody>()!.isKinematic = true;     // a solid box around it does not push it out
+        ball.AddComponent<ContactJournal>();
+        var zone = PhysicsScene.Box("Zone", change == "made a trigger" ? Vector3.Zero : new Vector3(8, 0, 0), change == "resized" ? new Vector3(1, 1, 1) : new Vector3(2, 2, 2));
+        var collider = zone.GetComponent<BoxCollider>()!;
+        collider.isTrigger = change != "made a trigger";
+        if (change == "made at run time") zone.SetActive(false);
+        _scene.Steps(2);
+        Assert.DoesNotContain(ContactJournal.Entries, e => e.StartsWith("Ball.Trigger"));
+
+        switch (change)
+        {
+            case "made a trigger": collider.isTrigger = true; break;
+            case "made at run time":
+                var late = PhysicsScene.Box("Late", Vector3.Zero, new Vector3(2, 2, 2));
+                late.GetComponent<Collider>()!.isTrigger = true;
+                break;
+            case "moved while disabled":
+                collider.enabled = false;
+                zone.transform.position = Vector3.Zero;
+                collider.enabled = true;
+                break;
+            case "resized": collider.size = new Vector3(17, 1, 1); break;
+        }
+        _scene.Steps(1);
+
+        Assert.Equal([change == "made at run time" ? "Ball.TriggerEnter(Late)" : "Ball.TriggerEnter(Zone)"], ContactJournal.Entries.Where(e => e.StartsWith("Ball.Trigger")));
+    }
+
+    [Fact]
+    public void A_ball_jumping_back_and_forth_along_a_row_of_triggers_is_heard_by_each_it_lands_in()
+    {
+        for (int i = 0; i < 10; i++)
+        {
+            var zone = PhysicsScene.Box($"Zone{i}", new Vector3(i * 5, 0, 0), Vector3.One);
+            zone.GetComponent<Collider>()!.isTrigger = true;
+        }
+        var ball = PhysicsScene.Sphere("Ball", new Vector3(-20, 0, 0), 0.2f, body: true);
+        ball.GetComponent<Rigidbody>()!.useGravity = false;
+        ball.AddComponent<ContactJournal>();
+        _scene.Steps(1);
+
+        foreach (int landing in new[] { 9, 2, 7, 0, 1, 8 })
+        {
+            ball.transform.position = new Vector3(landing * 5, 0, 0);
+            _scene.Steps(1);
+            Assert.Equal($"Ball.TriggerEnter(Zone{landing})", ContactJournal.Entries.Last(e => e.Contains("Enter")));
+        }
+        Assert.Equal(6, ContactJournal.Entries.Count(e => e.Contains("Enter")));
+        Assert.Equal(5, ContactJournal.Entries.Count(e => e.Contains("Exit")));
+    }
+
+    [Fact]
+    public void Stays_come_in_the_order_the_triggers_were_made_whichever_was_entered_first()
+    {
+        var first = PhysicsScene.Box("First", new Vector3(0, 0, 0), new Vector3(1, 1, 1));
+        first.GetComponent<Collider>()!.isTrigger = true;
+        var second = PhysicsScene.Box("Second", new Vector3(1, 0, 0), new Vector3(3, 1, 1));
+        second.GetComponent<Collider>()!.isTrigger = true;
+        var ball = PhysicsScene.Sphere("Ball", new Vector3(2, 0, 0), 0.2f, body: true);
+        ball.GetComponent<Rigidbody>()!.useGravity = false;
+        ball.AddComponent<ContactJournal>();
+        _scene.Steps(1);
+        ball.transform.position = new Vector3(0.3f, 0, 0);
+        _scene.Steps(1);
+        ContactJournal.Entries.Clear();
+        _scene.Steps(1);
+
+        Assert.Equal(["Ball.TriggerStay(First)", "Ball.TriggerStay(Second)"], ContactJournal.Entries);
+    }
+
+    /// <summary>Hears triggers through the callback its base class overrides.</summary>
+    sealed class InheritedJournal : JournalBase;
+
+    class JournalBase : Component
+    {
+        public int enters;
+        protected override void OnTriggerEnter(Collider other) => enters++;
+    }
+
+    [Fact]
+    public void A_component_whose_base_class_has_the_callback_hears_the_trigger()
+    {
+        var zone = PhysicsScene.Box("Zone", Vector3.Zero, new Vector3(2, 2, 2));
+        zone.GetComponent<Collider>()!.isTrigger = true;
+        var listener = zone.AddComponent<InheritedJournal>();
+        var ball = PhysicsScene.Sphere("Ball", Vector3.Zero, 0.2f, body: true);
+        ball.GetComponent<Rigidbody>()!.useGravity = false;
+        _scene.Steps(1);
+
+        Assert.Equal(1, listener.enters);
+    }
 }
