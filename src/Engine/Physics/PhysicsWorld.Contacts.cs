@@ -12,14 +12,14 @@ internal sealed partial class PhysicsWorld
     const float TouchSlop = 0.01f;
 
     readonly Dictionary<ulong, Collider> _collidersByShape = new();
-    readonly Dictionary<long, ContactPair> _pairs = new();
+    readonly Dictionary<long, ContactPair> _pairs = new(PairsMadeAhead);
     /// <summary>The pairs by key: what the colliders' creation order asks of the callbacks' order.</summary>
-    readonly List<ContactPair> _pairOrder = new();
+    readonly List<ContactPair> _pairOrder = new(PairsMadeAhead);
     /// <summary>Exits as pairs end; while the callbacks run, every event of the step in delivery order.</summary>
-    readonly List<PairEvent> _events = new();
-    readonly List<PairEvent> _exits = new();
+    readonly List<PairEvent> _events = new(2 * PairsMadeAhead);
+    readonly List<PairEvent> _exits = new(PairsMadeAhead);
     /// <summary>Ended pairs, reused so that contacts starting and ending allocate nothing.</summary>
-    readonly Stack<ContactPair> _sparePairs = new();
+    readonly Stack<ContactPair> _sparePairs = new(PairsMadeAhead);
     readonly List<IDynamicTreeProxy> _candidates = new();
 
     /// <summary>Solid pairs from Jitter's contacts: touching now, touched before or not.</summary>

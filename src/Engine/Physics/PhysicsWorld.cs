@@ -40,8 +40,12 @@ internal sealed partial class PhysicsWorld : IDisposable
         _world.SolveMode = Jitter2.SolveMode.Deterministic;
         _rayPre = RayCandidate;
         _rayPost = RayHitOutside;
+        // Pairs made ahead, so that the first contacts of a level (and a busier moment later) allocate nothing.
+        for (int i = 0; i < PairsMadeAhead; i++) _sparePairs.Push(new ContactPair());
         ApplySettingsIfChanged();
     }
+
+    const int PairsMadeAhead = 32;
 
     /// <summary>The physics of the current runtime.</summary>
     public static PhysicsWorld Current => s_current ?? throw new InvalidOperationException("No runtime is running.");
