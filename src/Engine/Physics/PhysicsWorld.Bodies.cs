@@ -452,32 +452,42 @@ internal sealed partial class PhysicsWorld
         var bodies = _bodies.AsSpan();
         foreach (var rigidbody in bodies)
         {
-            var body = rigidbody.body!;
-            if (body.MotionType == MotionType.Kinematic)
-            {
-                if (!rigidbody.hasMoveTarget) continue;
-                // Position straight into the body's data, so that only the turn files the body anew in the
-                // broadphase: each pose setter moves its shapes in the tree, and the second move ends alike.
-                body.Data.Position = rigidbody.targetPosition;
-                body.Orientation = rigidbody.targetRotation;
-                body.Velocity = default;
-                body.AngularVelocity = default;
-                rigidbody.hasMoveTarget = false;
-                rigidbody.transform.SetPositionAndRotation(rigidbody.targetPosition, rigidbody.targetRotation);
-                continue;
-            }
-            if (!body.IsActive) continue;
-            var spin = (Vector3)body.AngularVelocity;
-            float limit = rigidbody.maxAngularVelocity;
-            if (spin.LengthSquared() > limit * limit) body.AngularVelocity = rigidbody.ClampSpin(spin);
-            rigidbody.transform.SetPositionAndRotation(body.Position, body.Orientation);
+            WritePose(rigidbody);
+            // Nothing else moves a root: it is read back at once, while it is at hand.
+            if (rigidbody.transform.parent is null) ReadBack(rigidbody);
         }
-        // Read back after every write: a parent's write moves its children's transforms.
+        // The others after every write: a parent's write moves its children's transforms.
         foreach (var rigidbody in bodies)
+            if (rigidbody.transform.parent is not null) ReadBack(rigidbody);
+    }
+
+    static void WritePose(Rigidbody rigidbody)
+    {
+        var body = rigidbody.body!;
+        if (body.MotionType == MotionType.Kinematic)
         {
-            var transform = rigidbody.transform;
-            rigidbody.syncedPosition = transform.positionToCompare;
-            rigidbody.syncedRotation = transform.rotation;
+            if (!rigidbody.hasMoveTarget) return;
+            // Position straight into the body's data, so that only the turn files the body anew in the
+            // broadphase: each pose setter moves its shapes in the tree, and the second move ends alike.
+            body.Data.Position = rigidbody.targetPosition;
+            body.Orientation = rigidbody.targetRotation;
+            body.Velocity = default;
+            body.AngularVelocity = default;
+            rigidbody.hasMoveTarget = false;
+            rigidbody.transform.SetPositionAndRotation(rigidbody.targetPosition, rigidbody.targetRotation);
+            return;
         }
+        if (!body.IsActive) return;
+        var spin = (Vector3)body.AngularVelocity;
+        float limit = rigidbody.maxAngularVelocity;
+        if (spin.LengthSquared() > limit * limit) body.AngularVelocity = rigidbody.ClampSpin(spin);
+        rigidbody.transform.SetPositionAndRotation(body.Position, body.Orientation);
+    }
+
+    static void ReadBack(Rigidbody rigidbody)
+    {
+        var transform = rigidbody.transform;
+        rigidbody.syncedPosition = transform.positionToCompare;
+        rigidbody.syncedRotation = transform.rotation;
     }
 }
