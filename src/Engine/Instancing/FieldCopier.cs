@@ -20,7 +20,11 @@ internal static class FieldCopier
     static Action<object, object, CloneContext> Build(Type type)
     {
         var fields = SerializedFields.Of(type);
-        if (type.IsValueType) return (source, destination, context) => CopyBoxed(fields, source, destination, context);
+        if (type.IsValueType)
+        {
+            var cloners = fields.Select(field => ClonerOf(field.FieldType)).ToArray();
+            return (source, destination, context) => CopyBoxed(fields, cloners, source, destination, context);
+        }
 
         // Emitted straight from the field list: an expression tree's compiler costs several times as
         // much per class, and every component class of the first scenes is built during start-up.
@@ -58,17 +62,15 @@ internal static class FieldCopier
     }
 
     // Structs holding references are rare in authored data; plain reflection is enough for them.
-    static void CopyBoxed(FieldInfo[] fields, object source, object destination, CloneContext context)
+    // The cloners are looked up once per struct type, not once per copied field.
+    static void CopyBoxed(FieldInfo[] fields, Delegate[] cloners, object source, object destination, CloneContext context)
     {
-        foreach (var field in fields)
-            field.SetValue(destination, CloneBoxed(field.FieldType, field.GetValue(source), context));
+        for (int i = 0; i < fields.Length; i++)
+            fields[i].SetValue(destination, cloners[i].DynamicInvoke(fields[i].GetValue(source), context));
     }
 
-    static object? CloneBoxed(Type type, object? value, CloneContext context)
-    {
-        var cloner = (Delegate)typeof(ValueCloner<>).MakeGenericType(type).GetField(nameof(ValueCloner<int>.Clone))!.GetValue(null)!;
-        return cloner.DynamicInvoke(value, context);
-    }
+    static Delegate ClonerOf(Type type)
+        => (Delegate)typeof(ValueCloner<>).MakeGenericType(type).GetField(nameof(ValueCloner<int>.Clone))!.GetValue(null)!;
 }
 
 /// <summary>How one kind of authored value is copied: kept, remapped, or copied deeply.</summary>
