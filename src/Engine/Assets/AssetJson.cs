@@ -15,6 +15,8 @@ internal static class AssetJson
         var json = utf8.AsMemory();
         // Editors may start a UTF-8 file with a byte order mark; the parser takes it for a stray character.
         if (json.Span.StartsWith(ByteOrderMark)) json = json[ByteOrderMark.Length..];
+        // The parser checks the encoding of names and numbers but not of string values, which would fail later, without the file's name.
+        if (!System.Text.Unicode.Utf8.IsValid(json.Span)) throw new AssetException(file, "", "the file is not UTF-8 text: save it as UTF-8");
         try
         {
             return JsonDocument.Parse(json);
