@@ -41,7 +41,7 @@ public class LevelBenchmarks
     {
         _host = StartPlaying();
         _player = GameManager.Instance!.level!.player!;
-        _levelTemplate = ApplicationManager.assets.gameLevels![BusiestLevel];
+        _levelTemplate = ApplicationManager.assets.gameLevels![BusiestLevel].Load();
     }
 
     /// <summary>The game headless on the busiest level, play started from the home screen and taking input, at full speed whatever happens.</summary>

@@ -32,11 +32,13 @@ static class Program
             Console.Error.WriteLine(replayError);
             return 1;
         }
-        // A replay plays on a fresh save of its own, never on the player's.
-        string dataFolder = replayRun is { replaying: true } ? Directory.CreateTempSubdirectory("fling-run-replay-").FullName : DataFolder.Resolve(options.dataDir);
+        // A replay plays on a fresh save of its own, never on the player's; what it measures with --stats
+        // still goes to the player's folder, where it outlives the replay's.
+        string playerFolder = DataFolder.Resolve(options.dataDir);
+        string dataFolder = replayRun is { replaying: true } ? Directory.CreateTempSubdirectory("fling-run-replay-").FullName : playerFolder;
         try
         {
-            return Run(options, dataFolder, replayRun);
+            return Run(options, dataFolder, replayRun, playerFolder);
         }
         finally
         {
@@ -44,9 +46,9 @@ static class Program
         }
     }
 
-    static int Run(CommandLine options, string dataFolder, ReplayRun? replayRun)
+    static int Run(CommandLine options, string dataFolder, ReplayRun? replayRun, string playerFolder)
     {
-        if (!DataFolder.TryPrepare(dataFolder, out string folderError))
+        if (!DataFolder.TryPrepare(dataFolder, out string folderError) || (options.stats && !DataFolder.TryPrepare(playerFolder, out folderError)))
         {
             Console.Error.WriteLine(folderError);
             return 1;
@@ -95,7 +97,7 @@ static class Program
             frameLimit = options.frames,
             screenshotPath = options.screenshot,
             statsVisible = () => options.stats || (Velmor.GameDatas.s_isInitialized && Velmor.ApplicationManager.datas.isFPSCounterVisible),
-            frameTimesPath = options.stats ? Path.Combine(dataFolder, FrameTimesFile) : null,
+            frameTimesPath = options.stats ? Path.Combine(playerFolder, FrameTimesFile) : null,
             uncapped = options.uncapped,
             frameHook = replayRun?.hook,
             ignorePlayerInput = replayRun is { replaying: true },

@@ -35,6 +35,9 @@ sealed class GameProcess : IDisposable
     public static string RepositoryFolder =>
         Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", ".."));
 
+    /// <summary>Where the game's own data folder lies for a run without --data-dir (a replay's measurements go there).</summary>
+    public static readonly string UserDataHome = Path.Combine(Path.GetTempPath(), "fling-run-e2e-xdg");
+
     /// <summary>
     /// Starts FlingRun.dll from <paramref name="folder"/> (its build output by default) in
     /// <paramref name="workingDirectory"/>, on <paramref name="display"/> when given (else with no display,
@@ -70,7 +73,7 @@ sealed class GameProcess : IDisposable
         if (sessionBus is not null) start.Environment["DBUS_SESSION_BUS_ADDRESS"] = sessionBus;
         start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
         // Never the real player's folder, even for a run that forgets --data-dir.
-        start.Environment["XDG_DATA_HOME"] = Path.Combine(Path.GetTempPath(), "fling-run-e2e-xdg");
+        start.Environment["XDG_DATA_HOME"] = UserDataHome;
 
         _description = "FlingRun " + string.Join(' ', arguments);
         _process = Process.Start(start)!;

@@ -65,10 +65,14 @@ public sealed class ReplayTests(XDisplay display) : IClassFixture<XDisplay>
         var recorded = GameProcess.Run(["--level", "1", "--record", recording, "--frames", "300", "--data-dir", temp["data"]], display);
         Assert.True(recorded.exitCode == 0, recorded.ToString());
 
-        var replayed = GameProcess.Run(["--replay", recording, "--frames", "120"], display);
+        string frameTimes = Path.Combine(GameProcess.UserDataHome, "fling-run", "frame-times.csv");
+        if (File.Exists(frameTimes)) File.Delete(frameTimes);
+        var replayed = GameProcess.Run(["--replay", recording, "--frames", "120", "--stats"], display);
 
         Assert.True(replayed.exitCode == 0, replayed.ToString());
         Assert.Contains("stopped at frame 120 of 300; the 2 digests so far matched", replayed.stderr);
+        // The replay's own save is gone with it; what it measured stays in the player's folder.
+        Assert.Equal(121, File.ReadAllLines(frameTimes).Length);
     }
 
     [Fact]

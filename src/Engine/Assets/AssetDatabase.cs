@@ -175,11 +175,21 @@ public sealed class AssetDatabase
     /// <summary>Why no single file answers to this id, or null when one does.</summary>
     internal string? ProblemWithId(string id)
     {
+        // A loaded id was answered by a single file: asking the file system again, once per extension,
+        // would cost more than the rest of resolving a reference to an asset already loaded.
+        if (_loaded.ContainsKey(id)) return null;
+        return ProblemWithId(id, out _);
+    }
+
+    /// <summary>As above, with the files that answer to the id (checked once, for the message and the load).</summary>
+    string? ProblemWithId(string id, out List<string> files)
+    {
+        files = [];
         if (string.IsNullOrWhiteSpace(id)) return "an asset id cannot be empty";
         if (id.Contains('\\') || id.StartsWith('/') || id.EndsWith('/') || id.Split('/').Any(part => part is "" or "." or ".."))
             return $"\"{id}\" is not an asset id: write the path under the assets folder with '/' between folders, such as \"templates/blocks/spike-pit\"";
         if (_loaders.ContainsKey(Path.GetExtension(id))) return $"write the asset id without its extension: \"{Path.ChangeExtension(id, null)}\"";
-        var files = FilesOf(id);
+        files = FilesOf(id);
         if (files.Count == 1) return null;
         if (files.Count > 1) return $"the id \"{id}\" is ambiguous: {string.Join(" and ", files)} share it";
         return $"there is no asset \"{id}\"{NameSuggestion.DidYouMean(id, ids)}: no {string.Join(" or ", _loaders.Keys.Select(extension => id + extension))} in the assets folder";
@@ -189,15 +199,16 @@ public sealed class AssetDatabase
     internal object LoadObject(string id)
     {
         if (_loaded.TryGetValue(id, out var cached)) return cached;
-        var file = FileOf(id);
-        if (ProblemWithId(id) is { } problem) throw new AssetException(file, "", problem);
+        var problem = ProblemWithId(id, out var files);
+        var file = files.Count > 0 ? files[0] : id + JsonExtension;
+        if (problem is not null) throw new AssetException(file, "", problem);
 
         int mark = _registered.Count;
         int instanceMark = _instances.Count;
         _loadDepth++;
         try
         {
-            var asset = _loaders[Path.GetExtension(file)](id, FullPathOf(id));
+            var asset = _loaders[Path.GetExtension(file)](id, Path.Combine(assetsFolder, file));
             Register(id, asset);
             if (_loadDepth == 1) CopyInstanceFields();
             return asset;
@@ -261,8 +272,6 @@ public sealed class AssetDatabase
         if (type.IsSubclassOf(typeof(Record))) return $"a record of type {TypeRegistry.FullNameOf(type)}";
         return $"a {type.Name}";
     }
-
-    string FullPathOf(string id) => Path.Combine(assetsFolder, FileOf(id));
 
     List<string> FilesOf(string id)
     {

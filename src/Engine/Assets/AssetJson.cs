@@ -5,12 +5,21 @@ namespace Engine.Assets;
 /// <summary>Parsing of asset files and the wording of JSON values in error messages.</summary>
 internal static class AssetJson
 {
+    static readonly byte[] ByteOrderMark = [0xEF, 0xBB, 0xBF];
+
     /// <summary>Parses strict JSON (no comments, no trailing commas), so that any JSON tool reads our files too.</summary>
-    public static JsonDocument Parse(string file, string text)
+    /// <remarks>The file's bytes are parsed as they are: decoding them to text first would only have the parser
+    /// encode them back.</remarks>
+    public static JsonDocument Parse(string file, byte[] utf8)
     {
+        var json = utf8.AsMemory();
+        // Editors may start a UTF-8 file with a byte order mark; the parser takes it for a stray character.
+        if (json.Span.StartsWith(ByteOrderMark)) json = json[ByteOrderMark.Length..];
+        // The parser checks the encoding of names and numbers but not of string values, which would fail later, without the file's name.
+        if (!System.Text.Unicode.Utf8.IsValid(json.Span)) throw new AssetException(file, "", "the file is not UTF-8 text: save it as UTF-8");
         try
         {
-            return JsonDocument.Parse(text);
+            return JsonDocument.Parse(json);
         }
         catch (JsonException e)
         {

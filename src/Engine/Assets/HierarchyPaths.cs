@@ -26,25 +26,32 @@ internal sealed class HierarchyPaths(IReadOnlyList<GameObject> roots, bool isSce
         return null;
     }
 
-    static GameObject? Walk(GameObject node, string[] names, int start, string nodeName, out string problem)
+    static GameObject? Walk(GameObject node, string[] names, int start, string startName, out string problem)
     {
         problem = "";
         for (int i = start; i < names.Length; i++)
         {
-            GameObject? next = null;
-            foreach (var child in node.transform.children)
-                if (child.gameObject.name == names[i]) { next = child.gameObject; break; }
+            var next = ChildNamed(node, names[i]);
             if (next is null)
             {
+                // Named only when the path breaks: every reference of every file walks a path.
+                string nodeName = i == start ? startName : $"\"{string.Join('/', names, 0, i)}\"";
                 var children = node.transform.children.Select(c => c.gameObject).ToList();
                 problem = $"{nodeName} has no child named \"{names[i]}\"" + NameSuggestion.DidYouMean(names[i], children.Select(c => c.name))
                           + (children.Count == 0 ? " (it has no children)" : $"; its children are {NamesOf(children)}");
                 return null;
             }
             node = next;
-            nodeName = $"\"{string.Join('/', names, 0, i + 1)}\"";
         }
         return node;
+    }
+
+    static GameObject? ChildNamed(GameObject node, string name)
+    {
+        var children = node.transform.children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].gameObject.name == name) return children[i].gameObject;
+        return null;
     }
 
     static string NamesOf(IEnumerable<GameObject> objects) => string.Join(", ", objects.Select(o => $"\"{o.name}\""));

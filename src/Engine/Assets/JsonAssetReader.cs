@@ -18,8 +18,8 @@ internal static class JsonAssetReader
 
     public static object Read(AssetDatabase database, string id, string fullPath)
     {
-        var file = database.FileOf(id);
-        using var document = AssetJson.Parse(file, File.ReadAllText(fullPath));
+        var file = id + Path.GetExtension(fullPath);
+        using var document = AssetJson.Parse(file, File.ReadAllBytes(fullPath));
         var top = document.RootElement;
         const string shapes = "a record {\"$type\": ...}, a template {\"$template\": true, ...} or a scene {\"$scene\": true, \"objects\": [...]}";
         var members = new JsonMembers(file, "", top, shapes);

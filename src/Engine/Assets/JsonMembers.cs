@@ -31,14 +31,15 @@ internal sealed class JsonMembers
 
     public string PathOf(string name) => MemberPath.Member(path, name);
 
-    public bool Has(string name) => _members.Exists(member => member.Key == name);
+    public bool Has(string name) => TryGet(name, out _);
 
     public bool TryGet(string name, out JsonElement value)
     {
-        foreach (var member in _members)
+        // A plain loop: objects have a handful of members, and this runs for every member of every file read.
+        for (int i = 0; i < _members.Count; i++)
         {
-            if (member.Key != name) continue;
-            value = member.Value;
+            if (_members[i].Key != name) continue;
+            value = _members[i].Value;
             return true;
         }
         value = default;

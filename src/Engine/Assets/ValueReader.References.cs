@@ -62,19 +62,34 @@ internal sealed partial class ValueReader
             : throw Fail(members.PathOf("asset"), $"\"{id}\" is {AssetDatabase.Describe(asset)}; the field needs {AssetDatabase.Describe(type)}");
     }
 
+    /// <summary>A template to read on first use: only its id is checked now.</summary>
+    TemplateReference ReadTemplateReference(JsonElement value, string path)
+    {
+        var members = new JsonMembers(file, path, value, "a reference to a template ({\"asset\": \"id\"})");
+        members.RejectUnknown(AssetReferenceMembers);
+        return new TemplateReference(_database, ReadAssetId(members, "asset"));
+    }
+
     /// <summary>The asset whose id is the string member <paramref name="member"/> of <paramref name="members"/>.</summary>
     public (string id, object asset) LoadAsset(JsonMembers members, string member = "asset")
     {
-        var idPath = members.PathOf(member);
-        var id = ReadString(members.Require(member), idPath);
-        if (_database.ProblemWithId(id) is { } problem) throw Fail(idPath, problem);
+        var id = ReadAssetId(members, member);
         try
         {
             return (id, _database.LoadObject(id));
         }
         catch (AssetException e)
         {
-            throw Fail(idPath, $"the asset \"{id}\" cannot be loaded: {e.Message}");
+            throw Fail(members.PathOf(member), $"the asset \"{id}\" cannot be loaded: {e.Message}");
         }
+    }
+
+    /// <summary>The id in the string member <paramref name="member"/>, checked to name exactly one file.</summary>
+    string ReadAssetId(JsonMembers members, string member)
+    {
+        var idPath = members.PathOf(member);
+        var id = ReadString(members.Require(member), idPath);
+        if (_database.ProblemWithId(id) is { } problem) throw Fail(idPath, problem);
+        return id;
     }
 }

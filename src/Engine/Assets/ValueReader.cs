@@ -82,6 +82,7 @@ internal sealed partial class ValueReader
         if (IntegerRanges.ContainsKey(type)) return Convert.ChangeType(ReadInteger(type, value, path), type, CultureInfo.InvariantCulture);
         if (type.IsEnum) return ReadEnum(type, value, path);
         if (MathReaders.TryGetValue(type, out var readMath)) return readMath(this, value, path);
+        if (type == typeof(TemplateReference)) return ReadTemplateReference(value, path);
         if (typeof(EngineObject).IsAssignableFrom(type)) return ReadObjectReference(type, value, path);
         if (typeof(Asset).IsAssignableFrom(type)) return ReadAssetReference(type, value, path);
         if (SerializedFields.ElementTypeOf(type) is { } element) return ReadCollection(type, element, value, path);

@@ -227,17 +227,26 @@ public sealed class Runtime
     /// <summary>Asks for the scene at this index of the project's list to replace the current one at the end of the frame.</summary>
     internal void RequestScene(int buildIndex)
     {
+        if (TryReadScene(buildIndex, out var asset)) _pendingScene = new SceneRequest(asset, buildIndex);
+    }
+
+    /// <summary>Reads the scene's file now (the asset is kept), so that loading it later only creates its objects.</summary>
+    internal void PreloadScene(int buildIndex) => TryReadScene(buildIndex, out _);
+
+    bool TryReadScene(int buildIndex, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out SceneAsset? asset)
+    {
+        asset = null;
         if ((uint)buildIndex >= (uint)settings.scenes.Length)
         {
             Log.Error($"Scene with build index {buildIndex} couldn't be loaded: the project lists {settings.scenes.Length} scenes.");
-            return;
+            return false;
         }
-        if (!assets.TryLoad<SceneAsset>(settings.scenes[buildIndex], out var asset, out var error))
+        if (!assets.TryLoad(settings.scenes[buildIndex], out asset, out var error))
         {
             Log.Error($"Scene '{settings.scenes[buildIndex]}' couldn't be loaded: {error}");
-            return;
+            return false;
         }
-        _pendingScene = new SceneRequest(asset, buildIndex);
+        return true;
     }
 
     void LoadSceneNow(SceneRequest request)

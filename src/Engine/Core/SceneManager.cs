@@ -25,13 +25,25 @@ public static class SceneManager
     /// <summary>An unknown name logs an error and keeps the current scene.</summary>
     public static void LoadScene(string sceneName)
     {
+        if (IndexOf(sceneName) is int index) Runtime.Current.RequestScene(index);
+    }
+
+    /// <summary>
+    /// Reads a scene's file ahead of its load, which then only creates its objects: for the scene that
+    /// follows a start-up scene, read while the start-up scene is still being set up. An unknown name
+    /// logs the same error as a load.
+    /// </summary>
+    public static void PreloadScene(string sceneName)
+    {
+        if (IndexOf(sceneName) is int index) Runtime.Current.PreloadScene(index);
+    }
+
+    static int? IndexOf(string sceneName)
+    {
         int index = Runtime.Current.SceneIndexOf(sceneName);
-        if (index < 0)
-        {
-            Log.Error($"Scene '{sceneName}' couldn't be loaded because it is not in the project's scene list.");
-            return;
-        }
-        Runtime.Current.RequestScene(index);
+        if (index >= 0) return index;
+        Log.Error($"Scene '{sceneName}' couldn't be loaded because it is not in the project's scene list.");
+        return null;
     }
 
     public static void LoadScene(int buildIndex) => Runtime.Current.RequestScene(buildIndex);

@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
-using System.Linq.Expressions;
 using System.Reflection;
+using System.Reflection.Emit;
 
 namespace Engine;
 
@@ -20,45 +20,57 @@ internal static class FieldCopier
     static Action<object, object, CloneContext> Build(Type type)
     {
         var fields = SerializedFields.Of(type);
-        if (type.IsValueType) return (source, destination, context) => CopyBoxed(fields, source, destination, context);
-
-        var sourceParameter = Expression.Parameter(typeof(object), "source");
-        var destinationParameter = Expression.Parameter(typeof(object), "destination");
-        var contextParameter = Expression.Parameter(typeof(CloneContext), "context");
-        var source = Expression.Variable(type, "typedSource");
-        var destination = Expression.Variable(type, "typedDestination");
-        var body = new List<Expression>
+        if (type.IsValueType)
         {
-            Expression.Assign(source, Expression.Convert(sourceParameter, type)),
-            Expression.Assign(destination, Expression.Convert(destinationParameter, type)),
-        };
+            var cloners = fields.Select(field => ClonerOf(field.FieldType)).ToArray();
+            return (source, destination, context) => CopyBoxed(fields, cloners, source, destination, context);
+        }
+
+        // Emitted straight from the field list: an expression tree's compiler costs several times as
+        // much per class, and every component class of the first scenes is built during start-up.
+        var method = new DynamicMethod("Copy" + type.Name, null, [typeof(object), typeof(object), typeof(CloneContext)], type.Module, skipVisibility: true);
+        var il = method.GetILGenerator();
+        var source = il.DeclareLocal(type);
+        var destination = il.DeclareLocal(type);
+        il.Emit(OpCodes.Ldarg_0);
+        il.Emit(OpCodes.Castclass, type);
+        il.Emit(OpCodes.Stloc, source);
+        il.Emit(OpCodes.Ldarg_1);
+        il.Emit(OpCodes.Castclass, type);
+        il.Emit(OpCodes.Stloc, destination);
         foreach (var field in fields)
         {
-            Expression value = Expression.Field(source, field);
-            if (!SerializedFields.IsPlainValue(field.FieldType))
+            il.Emit(OpCodes.Ldloc, destination);
+            if (SerializedFields.IsPlainValue(field.FieldType))
+            {
+                il.Emit(OpCodes.Ldloc, source);
+                il.Emit(OpCodes.Ldfld, field);
+            }
+            else
             {
                 var cloner = typeof(ValueCloner<>).MakeGenericType(field.FieldType).GetField(nameof(ValueCloner<int>.Clone))!;
-                value = Expression.Invoke(Expression.Field(null, cloner), value, contextParameter);
+                il.Emit(OpCodes.Ldsfld, cloner);
+                il.Emit(OpCodes.Ldloc, source);
+                il.Emit(OpCodes.Ldfld, field);
+                il.Emit(OpCodes.Ldarg_2);
+                il.Emit(OpCodes.Callvirt, cloner.FieldType.GetMethod("Invoke")!);
             }
-            body.Add(Expression.Assign(Expression.Field(destination, field), value));
+            il.Emit(OpCodes.Stfld, field);
         }
-        var lambda = Expression.Lambda<Action<object, object, CloneContext>>(
-            Expression.Block([source, destination], body), sourceParameter, destinationParameter, contextParameter);
-        return lambda.Compile();
+        il.Emit(OpCodes.Ret);
+        return method.CreateDelegate<Action<object, object, CloneContext>>();
     }
 
     // Structs holding references are rare in authored data; plain reflection is enough for them.
-    static void CopyBoxed(FieldInfo[] fields, object source, object destination, CloneContext context)
+    // The cloners are looked up once per struct type, not once per copied field.
+    static void CopyBoxed(FieldInfo[] fields, Delegate[] cloners, object source, object destination, CloneContext context)
     {
-        foreach (var field in fields)
-            field.SetValue(destination, CloneBoxed(field.FieldType, field.GetValue(source), context));
+        for (int i = 0; i < fields.Length; i++)
+            fields[i].SetValue(destination, cloners[i].DynamicInvoke(fields[i].GetValue(source), context));
     }
 
-    static object? CloneBoxed(Type type, object? value, CloneContext context)
-    {
-        var cloner = (Delegate)typeof(ValueCloner<>).MakeGenericType(type).GetField(nameof(ValueCloner<int>.Clone))!.GetValue(null)!;
-        return cloner.DynamicInvoke(value, context);
-    }
+    static Delegate ClonerOf(Type type)
+        => (Delegate)typeof(ValueCloner<>).MakeGenericType(type).GetField(nameof(ValueCloner<int>.Clone))!.GetValue(null)!;
 }
 
 /// <summary>How one kind of authored value is copied: kept, remapped, or copied deeply.</summary>

@@ -18,6 +18,8 @@ public static class SerializedFields
         typeof(long), typeof(ulong), typeof(float), typeof(double), typeof(string),
         typeof(Vector2), typeof(Vector3), typeof(Vector4), typeof(Quaternion),
         typeof(Color), typeof(Color32), typeof(Rect), typeof(Bounds), typeof(LayerMask),
+        // Shared, never changed: a copy points at the same template.
+        typeof(TemplateReference),
     ];
 
     /// <summary>The authored fields of <paramref name="type"/>, base class fields first.</summary>

@@ -52,7 +52,13 @@ public partial class GameManager
         }
         m_currentLevelIndex = levelIndex;
         // Any index lands in the catalogue, a negative one from the development menu included.
-        var template = levels[(levelIndex % levels.Length + levels.Length) % levels.Length];
+        var level = levels[(levelIndex % levels.Length + levels.Length) % levels.Length];
+        if (!level.TryLoad(out var template, out var error))
+        {
+            Log.Error($"Level template '{level.id}' cannot be read: {error}");
+            m_inLoading = false;
+            yield break;
+        }
         var instance = Instantiate(template);
         m_currentLevel = instance.GetComponent<Level>();
         if (m_currentLevel is null)

@@ -88,4 +88,18 @@ public sealed class AssetValidationTests : IDisposable
         Assert.Equal("components[0].m_template.asset", errors[2].memberPath);
         Assert.Equal("bullet", runtime.assets.Load<GameObject>("templates/bullet").name);
     }
+
+    [Fact]
+    public void AByteOrderMarkIsReadPastAndBytesThatAreNotUtf8AreRefused()
+    {
+        var record = System.Text.Encoding.UTF8.GetBytes("""{ "$type": "LoaderKinds", "m_int": 5 }""");
+        File.WriteAllBytes(Path.Combine(folder.assets, "records", "marked.json"), [0xEF, 0xBB, 0xBF, .. record]);
+        File.WriteAllBytes(Path.Combine(folder.assets, "records", "latin1.json"), [.. System.Text.Encoding.UTF8.GetBytes("""{ "$type": "LoaderKinds", "m_string": "caf"""), 0xE9, (byte)'"', (byte)'}']);
+        var runtime = folder.CreateRuntime();
+
+        Assert.Equal(5, runtime.assets.Load<LoaderKinds>("records/marked").m_int);
+        var error = Assert.Throws<AssetException>(() => runtime.assets.Load<LoaderKinds>("records/latin1"));
+        Assert.Equal("records/latin1.json", error.file);
+        Assert.Equal("the file is not UTF-8 text: save it as UTF-8", error.problem);
+    }
 }

@@ -69,6 +69,13 @@ public sealed class LoaderMarker : Component
 }
 
 /// <summary>Refers to objects of its own template or scene, and to other assets.</summary>
+/// <summary>A catalogue of templates read on first use.</summary>
+public sealed class LoaderCatalogue : Record
+{
+    public TemplateReference? m_first;
+    public TemplateReference[]? m_levels;
+}
+
 public sealed class LoaderLink : Component
 {
     public GameObject? m_object;

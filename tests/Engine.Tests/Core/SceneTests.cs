@@ -87,4 +87,21 @@ public sealed class SceneTests : IDisposable
         Assert.Equal("First", SceneManager.GetActiveScene().name);
         Assert.Contains(errors, e => e.Level == LogLevel.Error && e.Message.Contains("'Nowhere'"));
     }
+
+    [Fact]
+    public void A_preloaded_scene_is_read_at_once_and_its_load_later_only_creates_its_objects()
+    {
+        var errors = new List<LogEntry>();
+        Log.AddSink(errors.Add);
+        SceneManager.PreloadScene("Second");
+        // What the preload read is what loads, even if the file changed since.
+        _folder.Write("scenes/Second.json", """{ "$scene": true, "objects": [ { "name": "changed" } ] }""");
+
+        SceneManager.LoadScene("Second");
+        _runtime.Frame(0.016f);
+
+        Assert.Equal(["c"], RootNames(SceneManager.GetActiveScene()));
+        SceneManager.PreloadScene("Nowhere");
+        Assert.Contains(errors, e => e.Level == LogLevel.Error && e.Message.Contains("'Nowhere'"));
+    }
 }

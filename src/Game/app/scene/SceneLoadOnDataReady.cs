@@ -10,6 +10,10 @@ public sealed class SceneLoadOnDataReady : Component
 {
     [SerializeField] internal ASceneManager.Scene m_nextScene = ASceneManager.Scene.MainScene;
 
+    // Read while the start-up scene is still being created, before its first frame: once the data is
+    // ready, the next scene only has its objects to create.
+    protected override void Awake() => SceneManager.PreloadScene(m_nextScene.ToString());
+
     protected override void Start() => GameDatas.RegisterOnInitializedCallback(LoadNext);
 
     void LoadNext()

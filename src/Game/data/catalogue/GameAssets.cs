@@ -11,7 +11,8 @@ namespace Velmor;
 public sealed class GameAssets : Record
 {
     public Asset? audioMixer;
-    public GameObject[]? gameLevels;
+    /// <summary>The level templates, each read when it is first played: start-up reads none of them.</summary>
+    public TemplateReference[]? gameLevels;
     public GameObject[]? captureLevels;
     public GameObject? feedbackPlus;
     public GameObject? feedbackLose;
@@ -38,7 +39,7 @@ public sealed class GameAssets : Record
     /// <summary>The contents the win panel's gauge hands out, in order.</summary>
     public UnlockableContent[]? winPanelUnlockableContentArray;
 
-    public GameObject[]? levels => gameLevels;
+    public TemplateReference[]? levels => gameLevels;
 
     public void Initialize()
     {
