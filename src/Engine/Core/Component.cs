@@ -29,7 +29,15 @@ public abstract partial class Component : EngineObject
     internal ComponentTypeInfo? typeInfoCache;
 
     /// <summary>The object this component is attached to.</summary>
-    public GameObject gameObject { get; internal set; } = null!;
+    public GameObject gameObject
+    {
+        get;
+        internal set
+        {
+            field = value;
+            if (typeInfo.hasPhysicsCallbacks) value.mayHearPhysics = true;
+        }
+    } = null!;
 
     public Transform transform => gameObject.transform;
 

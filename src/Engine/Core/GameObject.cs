@@ -54,6 +54,9 @@ public sealed class GameObject : EngineObject
 
     public Transform transform { get; }
 
+    /// <summary>A component with contact or trigger callbacks was attached at some time: the physics passes over objects without.</summary>
+    internal bool mayHearPhysics;
+
     /// <summary>The tag; only tags of the project's tag table can be set.</summary>
     public string tag
     {

@@ -278,7 +278,7 @@ internal sealed partial class PhysicsWorld
 
     static void Send(GameObject target, PairEventKind kind, Collision? collision, Collider other)
     {
-        if (target.isDestroyed) return;
+        if (target.isDestroyed || !target.mayHearPhysics) return;
         var components = target.components;
         for (int i = 0; i < components.Count; i++)
         {

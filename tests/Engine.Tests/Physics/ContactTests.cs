@@ -313,6 +313,28 @@ public sealed class ContactTests : IDisposable
     }
 
     [Fact]
+    public void A_copy_of_a_listening_trigger_and_a_listener_added_later_hear_the_ball()
+    {
+        var original = PhysicsScene.Box("Zone", new Vector3(20, 0, 0), new Vector3(2, 2, 2));
+        original.GetComponent<Collider>()!.isTrigger = true;
+        original.AddComponent<ContactJournal>();
+        var copy = EngineObject.Instantiate(original, Vector3.Zero, Quaternion.Identity);
+        copy.name = "Copy";
+        var plain = PhysicsScene.Box("Plain", new Vector3(0, 5, 0), new Vector3(2, 2, 2));
+        plain.GetComponent<Collider>()!.isTrigger = true;
+        var ball = PhysicsScene.Sphere("Ball", Vector3.Zero, 0.2f, body: true);
+        ball.GetComponent<Rigidbody>()!.useGravity = false;
+        _scene.Steps(1);
+        Assert.Equal(["Copy.TriggerEnter(Ball)"], ContactJournal.Entries);
+
+        plain.AddComponent<ContactJournal>();     // which starts the journal afresh
+        ball.transform.position = new Vector3(0, 5, 0);
+        _scene.Steps(1);
+
+        Assert.Equal(["Plain.TriggerEnter(Ball)", "Copy.TriggerExit(Ball)"], ContactJournal.Entries);
+    }
+
+    [Fact]
     public void A_component_whose_base_class_has_the_callback_hears_the_trigger()
     {
         var zone = PhysicsScene.Box("Zone", Vector3.Zero, new Vector3(2, 2, 2));
