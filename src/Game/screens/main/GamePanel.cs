@@ -36,6 +36,9 @@ public sealed class GamePanel : AUIPanel
             ? gameData.totalLevelDoneCount + 1
             : manager.currentLevelIndex + 1;
 
+    /// <summary>The number of the level that just ended, as the end screens show it: a win has already been counted in the player's own count.</summary>
+    public static int EndedLevelNumber(bool won) => won && GameManager.requestedLevel is null ? gameData.totalLevelDoneCount : LevelNumber();
+
     protected override void Awake()
     {
         base.Awake();
