@@ -194,14 +194,14 @@ public sealed class MenuFocusTests : IDisposable
     {
         _game.WaitForHome();
         var settings = _game.ui!.GetPopup<SettingsPopup>();
-        var controls = settings.GetComponentsInChildren<SettingsControlsElement>(includeInactive: true).Single();
+        var controls = settings.GetComponentsInChildren<Velmor.UI.InputDeviceText>(includeInactive: true).Single();
 
         Press("Tab Tab Tab Tab Tab");
         Assert.Equal("Settings", focus.focused?.name);
         PressOnce(Key.Enter);
         Assert.True(_game.RunUntil(() => settings.isActiveAndEnabled && settings.CanClick, 2f), "the settings never opened");
-        Assert.Equal(controls.m_keyboardText, controls.valueText);
-        Assert.Contains("SPACE", controls.valueText);
+        Assert.Equal(controls.m_keyboardText, controls.text);
+        Assert.Contains("SPACE", controls.text);
 
         // Every button the focus reaches is one of the settings'.
         for (int step = 0; step < 12; step++)
@@ -210,10 +210,10 @@ public sealed class MenuFocusTests : IDisposable
             Assert.True(focus.focused is { } button && button.transform.IsChildOf(settings.transform), $"the focus left the settings for {focus.focused?.name}");
         }
         Press("StickDown");
-        Assert.Equal(controls.m_gamepadText, controls.valueText);
+        Assert.Equal(controls.m_gamepadText, controls.text);
         _game.host.runtime.input.SetPointerPosition(new Vector2(3f, 3f));
         _game.host.Step();
-        Assert.Equal(controls.m_pointerText, controls.valueText);
+        Assert.Equal(controls.m_pointerText, controls.text);
 
         for (int step = 0; step < 20 && focus.focused != settings.closeButton; step++) Press("Tab");
         Assert.Same(settings.closeButton, focus.focused);

@@ -155,6 +155,12 @@ public sealed class GamePanel : AUIPanel
         if (m_homeBtn is not null) m_homeBtn.isInteractable = true;
     }
 
+    // The keys and the pad aim without pressing the slide area: their aim puts the hint away as a press there does.
+    protected override void Update()
+    {
+        if (m_tutorialFade is { IsVisible: true } && Input.TryGetAimTouch(out _)) OnSlideAreaPressed();
+    }
+
     void OnSlideAreaPressed()
     {
         m_tutorialTimer = m_timeWithoutInputToTutorial;
