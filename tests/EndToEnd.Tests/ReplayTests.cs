@@ -94,7 +94,7 @@ public sealed class ReplayTests(XDisplay display) : IClassFixture<XDisplay>
     {
         { """{"format": 1, "gameVersion": "0.1.0", "start": {"level": 0""", "is not valid JSON (is it cut short?)" },
         { "not a replay at all", "is not valid JSON" },
-        { """{"format": 2, "frames": []}""", "is in replay format 2; this game reads format 1 only" },
+        { """{"format": 3, "frames": []}""", "is in replay format 3; this game reads formats 1 to 2" },
         { """{"format": 1, "start": {"level": 99, "screen": [540, 960]}, "frames": [{"count": 10, "seconds": 0.02}]}""", "is for level 99, but the catalogue has 15 levels" },
     };
 

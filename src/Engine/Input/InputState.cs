@@ -114,6 +114,9 @@ public sealed class InputState
         _keyHeld[(int)key] = down;
     }
 
+    /// <summary>Whether the coming frame will see the key down: held as last reported, or pressed since the last frame (a tap shorter than a frame).</summary>
+    public bool IsKeyDownNextFrame(Key key) => _keyHeld[(int)key] || _keyPressedSinceFrame[(int)key];
+
     public bool GetKey(Key key) => _keyDown[(int)key];
     public bool GetKeyDown(Key key) => _keyWentDown[(int)key];
     public bool GetKeyUp(Key key) => _keyWentUp[(int)key];

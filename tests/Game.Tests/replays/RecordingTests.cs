@@ -98,4 +98,63 @@ public sealed class RecordingTests
         int frame = int.Parse(outcome.mismatch!.Split(' ')[1]);
         Assert.Equal(0, frame % ReplayFile.DigestInterval);
     }
+
+    [Fact]
+    public void A_run_played_with_the_keys_and_a_gamepad_replays_to_its_digests()
+    {
+        ReplayFile recorded;
+        float startX;
+        using (var host = ShippedAssets.CreateHost())
+        {
+            var recorder = new ReplayRecorder(levelAsked: false);
+            host.runtime.Start();
+            var input = host.runtime.input;
+            bool Step()
+            {
+                host.Step(recorder, HeadlessHost.DefaultFrameSeconds);
+                return true;
+            }
+            void Steps(int count)
+            {
+                for (int i = 0; i < count; i++) Step();
+            }
+            for (int frame = 0; frame < FramesToTheHomeScreen && !LevelRun.HomeScreenTakesTaps(); frame++) Step();
+            LevelRun.TapPlay(input, Step);
+            for (int frame = 0; frame < FramesToTheHomeScreen && GameManager.Instance!.level is not { canInput: true }; frame++) Step();
+            startX = GameManager.Instance!.level!.player!.transform.position.X;
+
+            // A fling with the keys: Space held, the arrows leaning the aim forward and up, then let go.
+            input.SetKey(Key.Space, true);
+            Step();
+            input.SetKey(Key.RightArrow, true);
+            input.SetKey(Key.UpArrow, true);
+            Steps(20);
+            input.SetKey(Key.Space, false);
+            input.SetKey(Key.RightArrow, false);
+            input.SetKey(Key.UpArrow, false);
+            Steps(40);
+            // One with a pad plugged in: south held, the stick leant, then released; a tap of Space shorter
+            // than a frame in between, pressed and let go before the next frame.
+            input.SetGamepad(true, new Vector2(0.7f, 0.7f));
+            input.SetKey(Key.GamepadSouth, true);
+            Steps(15);
+            input.SetKey(Key.GamepadSouth, false);
+            input.SetKey(Key.Space, true);
+            input.SetKey(Key.Space, false);
+            Steps(60);
+            input.SetGamepad(false, Vector2.Zero);
+            Steps(ReplayFile.DigestInterval * 2);
+            recorded = recorder.file;
+        }
+
+        Assert.Contains(recorded.keys, keyEvent => keyEvent.key == Key.RightArrow && keyEvent.down);
+        Assert.Equal(2, recorded.keys.Count(keyEvent => keyEvent.key == Key.Space && keyEvent.down));
+        Assert.Equal([(true, 0.7f, 0.7f), (false, 0f, 0f)], recorded.gamepad.Select(padEvent => (padEvent.connected, padEvent.x, padEvent.y)));
+        Assert.True(recorded.digests[^1].player[0] > startX + 1f, "the keys and the pad never flung the thief forward");
+
+        var replayed = HeadlessReplay.Play(recorded, ShippedAssets.folder);
+
+        Assert.Null(replayed.mismatch);
+        Assert.Equal(recorded.digests.Count, replayed.digestsChecked);
+    }
 }

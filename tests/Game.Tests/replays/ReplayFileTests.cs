@@ -15,12 +15,25 @@ public sealed class ReplayFileTests : IDisposable
          "digests": [{"frame": 50, "level": 2, "state": "InGame", "cash": 0, "bodies": 3, "hash": "00", "player": [1, 2]}]}
         """;
 
+    // The same run with the keys and a gamepad, as this game writes it.
+    static readonly string WithInput = Valid.Replace("\"format\": 1", "\"format\": 2").Replace("\"digests\":", """
+        "keys": [{"frame": 20, "key": "Space", "down": true}, {"frame": 21, "key": "Space", "down": false}, {"frame": 40, "key": "GamepadSouth", "down": true}],
+        "gamepad": [{"frame": 30, "connected": true, "x": 0.5, "y": -0.25}, {"frame": 60, "connected": false, "x": 0, "y": 0}],
+        "digests":
+        """);
+
     public static TheoryData<string, string> Broken() => new()
     {
         { Valid[..(Valid.Length / 2)], "is not valid JSON (is it cut short?)" },
         { "frames of a replay", "is not valid JSON" },
         { "[1, 2, 3]", "is not a replay: it has no format number" },
-        { Valid.Replace("\"format\": 1", "\"format\": 7"), "is in replay format 7; this game reads format 1 only" },
+        { Valid.Replace("\"format\": 1", "\"format\": 7"), "is in replay format 7; this game reads formats 1 to 2" },
+        { Valid.Replace("\"format\": 1", "\"format\": 0"), "is in replay format 0" },
+        { WithInput.Replace("\"frame\": 21", "\"frame\": 19"), "holds a key event outside its 100 frames, out of order or of no key" },
+        { WithInput.Replace("\"Space\"", "\"None\""), "of no key" },
+        { WithInput.Replace("\"Space\"", "999"), "of no key" },
+        { WithInput.Replace("\"x\": 0.5", "\"x\": 1.5"), "holds a gamepad event outside its 100 frames, out of order or with a stick beyond -1 to 1" },
+        { WithInput.Replace("\"frame\": 30, \"connected\"", "\"frame\": 130, \"connected\""), "holds a gamepad event outside its 100 frames" },
         { Valid.Replace("[{\"count\": 100, \"seconds\": 0.016666668}]", "[]"), "holds no frames" },
         { Valid.Replace("\"count\": 100", "\"count\": 0"), "holds a frame run that is not a count above 0" },
         { Valid.Replace("\"frame\": 12", "\"frame\": 5"), "holds a pointer event outside its 100 frames or out of order" },
@@ -53,10 +66,23 @@ public sealed class ReplayFileTests : IDisposable
     }
 
     [Fact]
+    public void A_replay_of_the_first_format_reads_with_no_keys_and_no_pad()
+    {
+        string path = Path.Combine(_folder, "old.replay.json");
+        File.WriteAllText(path, Valid);
+
+        Assert.True(ReplayFile.TryLoad(path, out var file, out string error), error);
+
+        Assert.Empty(file.keys);
+        Assert.Empty(file.gamepad);
+        Assert.Equal(2, file.pointer.Count);
+    }
+
+    [Fact]
     public void A_saved_replay_reads_back_the_same()
     {
         string path = Path.Combine(_folder, "valid.replay.json");
-        File.WriteAllText(path, Valid);
+        File.WriteAllText(path, WithInput);
         Assert.True(ReplayFile.TryLoad(path, out var file, out string error), error);
 
         string copy = Path.Combine(_folder, "copy.replay.json");
@@ -66,6 +92,10 @@ public sealed class ReplayFileTests : IDisposable
         Assert.Equal(100, again.frameCount);
         Assert.Equal(file.start.random, again.start.random);
         Assert.Equal([PointerPhase.Down, PointerPhase.Up], again.pointer.Select(pointerEvent => pointerEvent.phase));
+        Assert.Equal([(20, Engine.Key.Space, true), (21, Engine.Key.Space, false), (40, Engine.Key.GamepadSouth, true)],
+            again.keys.Select(keyEvent => (keyEvent.frame, keyEvent.key, keyEvent.down)));
+        Assert.Equal([(30, true, 0.5f, -0.25f), (60, false, 0f, 0f)], again.gamepad.Select(padEvent => (padEvent.frame, padEvent.connected, padEvent.x, padEvent.y)));
+        Assert.Equal(ReplayFile.FormatVersion, again.format);
         Assert.Equal("InGame", again.digests[0].state.ToString());
         Assert.Null(again.digests[0].DifferenceFrom(file.digests[0]));
     }

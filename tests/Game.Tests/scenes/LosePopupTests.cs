@@ -10,7 +10,7 @@ namespace Velmor.Tests.Scenes;
 /// </summary>
 public sealed class LosePopupTests
 {
-    static LosePopup LoseLevel(MainSceneDriver game, LoseBtnType type)
+    internal static LosePopup LoseLevel(MainSceneDriver game, LoseBtnType type)
     {
         var popup = game.ui!.GetPopup<LosePopup>();
         popup.m_btnType = type;

@@ -18,9 +18,11 @@ sealed class MainSceneDriver : IDisposable
     public readonly List<string> errors = new();
     readonly AnalyticsCapture _analytics;
 
-    public MainSceneDriver(Action<GameConfig>? configure = null)
+    /// <param name="requestedLevel">The catalogue index PLAY starts, as the command line's --level picks it.</param>
+    public MainSceneDriver(Action<GameConfig>? configure = null, int? requestedLevel = null)
     {
         host = ShippedAssets.CreateHost();
+        GameManager.requestedLevel = requestedLevel;
         _analytics = AnalyticsCapture.Start();
         Log.AddSink(entry => { if (entry.Level == LogLevel.Error) errors.Add(entry.Message); });
         SocialSdk.initializationDelaySeconds = 0f;

@@ -235,6 +235,28 @@ public sealed class MainSceneRunTests : IDisposable
     }
 
     [Fact]
+    public void The_hint_tells_how_to_aim_with_the_keys_or_the_pad_once_they_are_used_and_aiming_with_them_hides_it()
+    {
+        Assert.True(HomeScreen.Play(_host), "the level did not start from the home screen");
+        Assert.True(_host.RunUntil(() => gamePanel.isHintVisible && manager.level!.canInput, maxFrames: 600), "no hint on the first level");
+        var hint = gamePanel.GetComponentsInChildren<Velmor.UI.InputDeviceText>(includeInactive: true).Single();
+        Assert.Equal("DRAG TO AIM - RELEASE TO FLING", hint.text);
+
+        var input = _host.runtime.input;
+        input.SetGamepad(true, new Vector2(0f, 0.5f));
+        _host.RunFrames(2);
+        Assert.Equal("HOLD A + LEFT STICK TO AIM", hint.text);
+        input.SetGamepad(false, Vector2.Zero);
+        input.SetKey(Key.Space, true);
+        _host.RunFrames(30);
+        Assert.Equal("HOLD SPACE + ARROWS TO AIM", hint.text);
+        Assert.False(gamePanel.isHintVisible);
+        input.SetKey(Key.Space, false);
+        _host.RunFrames(2);
+        Assert.Empty(_errors);
+    }
+
+    [Fact]
     public void The_back_key_during_play_presses_the_home_button()
     {
         Assert.True(HomeScreen.Play(_host), "the level did not start from the home screen");

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Velmor.Scene.MainScene.UI;
 using Velmor.UI;
 
@@ -59,9 +60,9 @@ public sealed class MenuFocusTests : IDisposable
     }
 
     /// <summary>A button's name; an upgrade card's, whose three buttons share one, with its card's.</summary>
-    static string? Label(PushButton? button) => button?.name == "FreeBtn" ? $"{button.transform.parent!.parent!.name}/{button.name}" : button?.name;
+    static string? Label(Selectable? button) => button?.name == "FreeBtn" ? $"{button.transform.parent!.parent!.name}/{button.name}" : button?.name;
 
-    bool FrameShownOn(PushButton button)
+    bool FrameShownOn(Selectable button)
         => focus.frameShown && Enumerable.Range(0, button.transform.childCount).Select(button.transform.GetChild)
             .Any(child => child.name == "FocusFrame" && child.gameObject.activeInHierarchy);
 
@@ -190,18 +191,44 @@ public sealed class MenuFocusTests : IDisposable
     }
 
     [Fact]
+    public void A_volume_slider_takes_the_focus_and_left_and_right_move_its_volume_a_tenth_at_a_time()
+    {
+        _game.WaitForHome();
+        var settings = _game.ui!.GetPopup<SettingsPopup>();
+        Press("Tab Tab Tab Tab Tab");
+        PressOnce(Key.Enter);
+        Assert.True(_game.RunUntil(() => settings.isActiveAndEnabled && settings.CanClick, 2f), "the settings never opened");
+        var music = settings.GetComponentsInChildren<SettingsSoundSliderElement>().Single(row => row.m_track == SoundManager.SoundManagerTracks.Music);
+        for (int step = 0; step < 20 && focus.focused != music.slider; step++) Press("Tab");
+        Assert.Same(music.slider, focus.focused);
+        Assert.True(FrameShownOn(music.slider!), "the focus frame is not on the slider");
+
+        music.slider!.value = 0.5f;
+        Press("Right Right");
+        Assert.Equal(0.7f, music.slider.value, 3);
+        Assert.Equal(0.7f, SoundManager.Instance.settingsInfo!.GetTrackVolume(SoundManager.SoundManagerTracks.Music), 3);
+        Press("PadLeft Left Left Left Left Left Left Left");
+        Assert.Equal(0f, music.slider.value);
+        Assert.True(music.showsMuted, "the icon does not show the track silenced");
+        // Up and down still leave the slider for the rows around it.
+        Press("Down");
+        Assert.NotSame(music.slider, focus.focused);
+        Assert.Empty(_game.errors);
+    }
+
+    [Fact]
     public void The_settings_open_and_close_with_the_keys_and_their_controls_row_tells_how_to_play_with_what_is_held()
     {
         _game.WaitForHome();
         var settings = _game.ui!.GetPopup<SettingsPopup>();
-        var controls = settings.GetComponentsInChildren<SettingsControlsElement>(includeInactive: true).Single();
+        var controls = settings.GetComponentsInChildren<Velmor.UI.InputDeviceText>(includeInactive: true).Single();
 
         Press("Tab Tab Tab Tab Tab");
         Assert.Equal("Settings", focus.focused?.name);
         PressOnce(Key.Enter);
         Assert.True(_game.RunUntil(() => settings.isActiveAndEnabled && settings.CanClick, 2f), "the settings never opened");
-        Assert.Equal(controls.m_keyboardText, controls.valueText);
-        Assert.Contains("SPACE", controls.valueText);
+        Assert.Equal(controls.m_keyboardText, controls.text);
+        Assert.Contains("SPACE", controls.text);
 
         // Every button the focus reaches is one of the settings'.
         for (int step = 0; step < 12; step++)
@@ -210,10 +237,10 @@ public sealed class MenuFocusTests : IDisposable
             Assert.True(focus.focused is { } button && button.transform.IsChildOf(settings.transform), $"the focus left the settings for {focus.focused?.name}");
         }
         Press("StickDown");
-        Assert.Equal(controls.m_gamepadText, controls.valueText);
+        Assert.Equal(controls.m_gamepadText, controls.text);
         _game.host.runtime.input.SetPointerPosition(new Vector2(3f, 3f));
         _game.host.Step();
-        Assert.Equal(controls.m_pointerText, controls.valueText);
+        Assert.Equal(controls.m_pointerText, controls.text);
 
         for (int step = 0; step < 20 && focus.focused != settings.closeButton; step++) Press("Tab");
         Assert.Same(settings.closeButton, focus.focused);

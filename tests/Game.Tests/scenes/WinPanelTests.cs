@@ -148,4 +148,14 @@ public sealed class WinPanelTests
         Assert.False(win.m_FakeRVMultiplyCollectBtn!.gameObject.activeSelf);
         Assert.Equal("LEVEL 2", win.m_titleBanner!.LevelTxt);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_level_asked_for_on_the_command_line_keeps_its_catalogue_number_on_the_end_screens(bool won)
+    {
+        using var game = new MainSceneDriver(config => config.application.enableAds = false, requestedLevel: 4);
+        var banner = won ? WinLevel(game).m_titleBanner : LosePopupTests.LoseLevel(game, LosePopup.LoseBtnType.Retry).m_titleBanner;
+        Assert.Equal("LEVEL 5", banner!.LevelTxt);
+    }
 }

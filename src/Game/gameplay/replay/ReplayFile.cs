@@ -4,13 +4,15 @@ using System.Text.Json.Serialization;
 namespace Velmor;
 
 /// <summary>
-/// A recorded run of the game: where it started, how long each frame lasted, what the pointer did and,
-/// every <see cref="DigestInterval"/> frames, a digest of the state it reached. The README describes
-/// the JSON; <see cref="FormatVersion"/> changes whenever a field's meaning does.
+/// A recorded run of the game: where it started, how long each frame lasted, what the pointer, the keys
+/// and the gamepad did and, every <see cref="DigestInterval"/> frames, a digest of the state it reached.
+/// The README describes the JSON; <see cref="FormatVersion"/> changes whenever a field's meaning does.
 /// </summary>
 public sealed class ReplayFile
 {
-    public const int FormatVersion = 1;
+    /// <summary>The format written. Format 1, from before the keys and the pad were recorded, is still read: it has neither.</summary>
+    public const int FormatVersion = 2;
+    const int OldestReadableFormat = 1;
     public const int DigestInterval = 50;
     /// <summary>Pointer positions are kept in the UI's reference space, so the window's size does not matter.</summary>
     public const float ReferenceWidth = 1080f;
@@ -22,6 +24,8 @@ public sealed class ReplayFile
     /// <summary>The frames' lengths in real seconds, as runs of equal frames.</summary>
     public List<FrameRun> frames { get; set; } = new();
     public List<PointerEvent> pointer { get; set; } = new();
+    public List<KeyEvent> keys { get; set; } = new();
+    public List<GamepadEvent> gamepad { get; set; } = new();
     public List<StateDigest> digests { get; set; } = new();
 
     [JsonIgnore]
@@ -86,9 +90,9 @@ public sealed class ReplayFile
                     error = $"The replay file {path} is not a replay: it has no format number.";
                     return false;
                 }
-                if (!format.TryGetInt32(out int version) || version != FormatVersion)
+                if (!format.TryGetInt32(out int version) || version < OldestReadableFormat || version > FormatVersion)
                 {
-                    error = $"The replay file {path} is in replay format {format.GetRawText()}; this game reads format {FormatVersion} only.";
+                    error = $"The replay file {path} is in replay format {format.GetRawText()}; this game reads formats {OldestReadableFormat} to {FormatVersion}.";
                     return false;
                 }
             }
@@ -116,6 +120,17 @@ public sealed class ReplayFile
     /// <summary>The level catalogue the application object is given in the shipped scenes.</summary>
     const string CatalogueId = "catalogue/GameAssets";
 
+    static bool InOrder<T>(List<T> events, int frameCount, Func<T, int> frameOf) where T : class
+    {
+        int last = 0;
+        foreach (var item in events)
+        {
+            if (item is null || frameOf(item) < last || frameOf(item) > frameCount) return false;
+            last = frameOf(item);
+        }
+        return true;
+    }
+
     string? Problem()
     {
         if (start is null) return "has no start";
@@ -125,14 +140,16 @@ public sealed class ReplayFile
         foreach (var run in frames)
             if (run is null || run.count <= 0 || !(run.seconds >= 0f) || float.IsInfinity(run.seconds)) return "holds a frame run that is not a count above 0 of finite seconds";
         int count = frameCount;
-        int last = 0;
-        foreach (var pointerEvent in pointer ?? [])
-        {
-            if (pointerEvent is null || pointerEvent.frame < last || pointerEvent.frame > count)
-                return $"holds a pointer event outside its {count} frames or out of order";
-            last = pointerEvent.frame;
-        }
+        // A list left out (a file of format 1 has no keys or pad) or written as null is an empty one.
         pointer ??= new();
+        keys ??= new();
+        gamepad ??= new();
+        if (!InOrder(pointer, count, pointerEvent => pointerEvent.frame))
+            return $"holds a pointer event outside its {count} frames or out of order";
+        if (!InOrder(keys, count, keyEvent => keyEvent.frame) || keys.Exists(keyEvent => keyEvent.key == Engine.Key.None || !Enum.IsDefined(keyEvent.key)))
+            return $"holds a key event outside its {count} frames, out of order or of no key";
+        if (!InOrder(gamepad, count, padEvent => padEvent.frame) || gamepad.Exists(padEvent => !(MathF.Abs(padEvent.x) <= 1f && MathF.Abs(padEvent.y) <= 1f)))
+            return $"holds a gamepad event outside its {count} frames, out of order or with a stick beyond -1 to 1";
         digests ??= new();
         foreach (var digest in digests)
             if (digest is null || digest.frame <= 0 || digest.frame > count) return $"holds a digest outside its {count} frames";
@@ -159,6 +176,23 @@ public sealed class PointerEvent
 {
     public int frame { get; set; }
     public PointerPhase phase { get; set; }
+    public float x { get; set; }
+    public float y { get; set; }
+}
+
+/// <summary>A key or gamepad button went down or up before frame <see cref="frame"/>.</summary>
+public sealed class KeyEvent
+{
+    public int frame { get; set; }
+    public Engine.Key key { get; set; }
+    public bool down { get; set; }
+}
+
+/// <summary>Before frame <see cref="frame"/> the gamepad was plugged in or out, or its left stick moved to x, y (each −1 to 1, y up).</summary>
+public sealed class GamepadEvent
+{
+    public int frame { get; set; }
+    public bool connected { get; set; }
     public float x { get; set; }
     public float y { get; set; }
 }

@@ -4,7 +4,7 @@ using Engine.Hosting;
 namespace Velmor;
 
 /// <summary>
-/// Plays a replay back: each frame gets its recorded length and the recorded pointer, whatever the real
+/// Plays a replay back: each frame gets its recorded length, pointer, keys and gamepad, whatever the real
 /// input does, and every recorded digest is compared with the state reached. The first difference is
 /// kept, with its frame; the run goes on to its end all the same.
 /// </summary>
@@ -14,9 +14,11 @@ public sealed class ReplayPlayer : IFrameHook
     readonly int _frameCount;
     int _frame;
     int _run, _frameInRun;
-    int _nextPointer, _nextDigest;
+    int _nextPointer, _nextKey, _nextPad, _nextDigest;
     bool _down;
     Vector2 _position;
+    bool _padConnected;
+    Vector2 _padStick;
 
     /// <summary>
     /// Sets the current runtime, which has not started yet, up as the replay's start: the random
@@ -60,6 +62,16 @@ public sealed class ReplayPlayer : IFrameHook
         }
         input.SetPointerPosition(ReplayPointer.ToScreen(_position, input));
         input.SetPointerDown(_down);
+        for (; _nextKey < _file.keys.Count && _file.keys[_nextKey].frame <= _frame; _nextKey++)
+            input.SetKey(_file.keys[_nextKey].key, _file.keys[_nextKey].down);
+        for (; _nextPad < _file.gamepad.Count && _file.gamepad[_nextPad].frame <= _frame; _nextPad++)
+        {
+            var padEvent = _file.gamepad[_nextPad];
+            _padConnected = padEvent.connected;
+            _padStick = new Vector2(padEvent.x, padEvent.y);
+        }
+        // Every frame, as the window reports a plugged-in pad: a stick held still still counts as the pad in use.
+        input.SetGamepad(_padConnected, _padStick);
         return NextFrameSeconds();
     }
 

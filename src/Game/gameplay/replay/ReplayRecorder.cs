@@ -5,8 +5,9 @@ namespace Velmor;
 
 /// <summary>
 /// Writes down a run as it is played: each frame's length, the pointer's presses, moves and releases in
-/// the reference space, and a digest every 50 frames. The game is handed the pointer exactly as a replay
-/// will hand it back (snapped to the recorded grid, held still between touches), so the two cannot part.
+/// the reference space, the keys and gamepad buttons going down and up, the pad's plugging and its
+/// stick, and a digest every 50 frames. The game is handed the pointer exactly as a replay will hand it
+/// back (snapped to the recorded grid, held still between touches), so the two cannot part.
 /// </summary>
 public sealed class ReplayRecorder : IFrameHook
 {
@@ -19,6 +20,9 @@ public sealed class ReplayRecorder : IFrameHook
     int _frame;
     bool _down;
     Vector2 _position;
+    readonly bool[] _keyDown = new bool[KeysRecorded.Length];
+    bool _padConnected;
+    Vector2 _padStick;
 
     /// <summary>Starts recording the current runtime, which has not started yet; call before <see cref="Runtime.Start"/>.</summary>
     public ReplayRecorder(bool levelAsked)
@@ -63,7 +67,32 @@ public sealed class ReplayRecorder : IFrameHook
         _down = down;
         _position = position;
         input.SetPointerPosition(ReplayPointer.ToScreen(position, input));
+        RecordKeys(input);
+        RecordGamepad(input);
         return realDeltaSeconds;
+    }
+
+    /// <summary>Every key the game reads; the window's own keys (full screen, a screenshot) are not play.</summary>
+    internal static readonly Key[] KeysRecorded = Enum.GetValues<Key>().Where(key => key is not (Key.None or >= Key.F1 and <= Key.F12)).ToArray();
+
+    // As the coming frame will see each key, so that a tap shorter than a frame is kept too.
+    void RecordKeys(InputState input)
+    {
+        for (int i = 0; i < KeysRecorded.Length; i++)
+        {
+            bool down = input.IsKeyDownNextFrame(KeysRecorded[i]);
+            if (down == _keyDown[i]) continue;
+            _keyDown[i] = down;
+            _file.keys.Add(new KeyEvent { frame = _frame, key = KeysRecorded[i], down = down });
+        }
+    }
+
+    void RecordGamepad(InputState input)
+    {
+        if (input.gamepadConnected == _padConnected && input.gamepadStick == _padStick) return;
+        _padConnected = input.gamepadConnected;
+        _padStick = input.gamepadStick;
+        _file.gamepad.Add(new GamepadEvent { frame = _frame, connected = _padConnected, x = _padStick.X, y = _padStick.Y });
     }
 
     public void EndFrame()

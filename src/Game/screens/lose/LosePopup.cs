@@ -86,7 +86,7 @@ public sealed class LosePopup : AUIPopup
         ResetToHiddenValue();
         CanClick = true;
         m_rvValidated = false;
-        if (m_titleBanner is not null) m_titleBanner.LevelTxt = "LEVEL " + (gameData.totalLevelDoneCount + 1);
+        if (m_titleBanner is not null) m_titleBanner.LevelTxt = "LEVEL " + GamePanel.EndedLevelNumber(won: false);
         if (m_showDetails && m_resultScreenDetails?.rewardCounter is { } counter)
         {
             counter.SetVisible(false, true);

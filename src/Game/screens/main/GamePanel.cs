@@ -36,6 +36,9 @@ public sealed class GamePanel : AUIPanel
             ? gameData.totalLevelDoneCount + 1
             : manager.currentLevelIndex + 1;
 
+    /// <summary>The number of the level that just ended, as the end screens show it: a win has already been counted in the player's own count.</summary>
+    public static int EndedLevelNumber(bool won) => won && GameManager.requestedLevel is null ? gameData.totalLevelDoneCount : LevelNumber();
+
     protected override void Awake()
     {
         base.Awake();
@@ -150,6 +153,12 @@ public sealed class GamePanel : AUIPanel
     {
         GameManager.Instance?.Revive();
         if (m_homeBtn is not null) m_homeBtn.isInteractable = true;
+    }
+
+    // The keys and the pad aim without pressing the slide area: their aim puts the hint away as a press there does.
+    protected override void Update()
+    {
+        if (m_tutorialFade is { IsVisible: true } && Input.TryGetAimTouch(out _)) OnSlideAreaPressed();
     }
 
     void OnSlideAreaPressed()

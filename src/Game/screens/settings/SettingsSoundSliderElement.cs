@@ -6,7 +6,8 @@ namespace Velmor.Scene.MainScene.UI;
 
 /// <summary>
 /// A volume row: the slider sets the track's volume as it moves, the icon shows muted or audible once
-/// the finger is lifted, and the mute button silences the track or brings its level back.
+/// the finger is lifted (at once for a step of the keys or the pad), and the mute button silences the
+/// track or brings its level back.
 /// </summary>
 public sealed class SettingsSoundSliderElement : SettingsElement
 {
@@ -56,7 +57,12 @@ public sealed class SettingsSoundSliderElement : SettingsElement
         m_icon.sprite = m_offOnSpriteArray[m_slider.value > m_muteValue ? 1 : 0];
     }
 
-    public void OnSliderChanged(float value) => sounds.SetVolumeTrack(m_track, value);
+    public void OnSliderChanged(float value)
+    {
+        sounds.SetVolumeTrack(m_track, value);
+        // A drag shows its icon once the finger is lifted; a step of the keys or the pad has no lifting.
+        if (m_slider is { isPointerDown: false }) UpdateIcon();
+    }
 
     public void OnClickMuteBtn()
     {

@@ -101,7 +101,7 @@ public sealed partial class WinPanel : AUIPanel
         ResetToHiddenValue();
         CanClick = true;
         ShowMoneyBar();
-        if (m_titleBanner is not null) m_titleBanner.LevelTxt = "LEVEL " + gameData.totalLevelDoneCount;
+        if (m_titleBanner is not null) m_titleBanner.LevelTxt = "LEVEL " + GamePanel.EndedLevelNumber(won: true);
         if (m_RVMultiplierManager is not null) m_RVMultiplierManager.ForceBlackVeilInvisible = !realOffer;
         m_collectedCurrency = (GameManager.Instance?.level?.softCurrencyCollected ?? 0) + LevelBonus;
         m_normalCollectBtn?.SetCounterValueInstant(m_collectedCurrency);

@@ -4,11 +4,12 @@ using Engine.UI;
 namespace Velmor.UI;
 
 /// <summary>
-/// Menus played with the keyboard or a gamepad: a visible frame marks one push button of the screen in
-/// front (the active popup, else the current panel with the top canvases shown over it); Tab and
-/// Shift+Tab walk the buttons in reading order, the arrows, the d-pad and the stick move to the nearest
-/// one that way, and Enter or south press it as a tap on it would. The frame shows only while the keys
-/// or the pad were used last: a mouse click hides it, the next key brings it back where it was.
+/// Menus played with the keyboard or a gamepad: a visible frame marks one push button or slider of the
+/// screen in front (the active popup, else the current panel with the top canvases shown over it); Tab
+/// and Shift+Tab walk them in reading order, the arrows, the d-pad and the stick move to the nearest one
+/// that way, and Enter or south press a button as a tap on it would. On a slider, left and right move
+/// its value a tenth of its range instead. The frame shows only while the keys or the pad were used
+/// last: a mouse click hides it, the next key brings it back where it was.
 /// </summary>
 sealed class MenuFocus
 {
@@ -17,11 +18,13 @@ sealed class MenuFocus
     const float StickPush = 0.5f;
     /// <summary>A stick held over a direction moves on after this, then at the interval, in real seconds.</summary>
     const float StickRepeatDelay = 0.4f, StickRepeatInterval = 0.15f;
+    /// <summary>What one push left or right moves a focused slider, as a share of its range.</summary>
+    const float SliderStep = 0.1f;
 
     readonly AUIManager _ui;
-    readonly List<PushButton> _found = new();
-    readonly List<PushButton> _candidates = new();
-    PushButton? _focused;
+    readonly List<Selectable> _found = new();
+    readonly List<Selectable> _candidates = new();
+    Selectable? _focused;
     GameObject? _frame;
     bool _frameShown;
     bool _frameMissing;   // reported once; the keys still move the focus and press without it
@@ -30,8 +33,8 @@ sealed class MenuFocus
 
     public MenuFocus(AUIManager ui) => _ui = ui;
 
-    /// <summary>The button the frame is on, or would be on once a key is pressed.</summary>
-    public PushButton? focused => IsFocusable(_focused) ? _focused : null;
+    /// <summary>The button or slider the frame is on, or would be on once a key is pressed.</summary>
+    public Selectable? focused => IsFocusable(_focused) ? _focused : null;
 
     public bool frameShown => _frameShown;
 
@@ -53,8 +56,9 @@ sealed class MenuFocus
         if (_focused is not null && _frameShown)
         {
             if (tab) _focused = Step(_focused, Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift) ? -1 : 1);
+            else if (direction.X != 0f && _focused is Slider slider) slider.value += direction.X * SliderStep * (slider.maxValue - slider.minValue);
             else if (direction != Vector2.Zero) _focused = Nearest(_focused, direction) ?? _focused;
-            else if (press) EventSystem.current?.Tap(Centre(_focused));
+            else if (press && _focused is PushButton) EventSystem.current?.Tap(Centre(_focused));
         }
         ShowFrame(keysOrPad && _focused is not null);
     }
@@ -89,8 +93,8 @@ sealed class MenuFocus
         return leaning;
     }
 
-    /// <summary>The buttons of the screen in front, in reading order: top to bottom, then left to right along a row.</summary>
-    List<PushButton> Candidates()
+    /// <summary>The buttons and sliders of the screen in front, in reading order: top to bottom, then left to right along a row.</summary>
+    List<Selectable> Candidates()
     {
         _candidates.Clear();
         if (_ui.activePopup is { } popup) Collect(popup.gameObject);
@@ -112,7 +116,7 @@ sealed class MenuFocus
     }
 
     /// <summary>Rows are bands a fortieth of the screen high, so buttons side by side share one though their centres differ a little.</summary>
-    static int ReadingOrder(PushButton a, PushButton b)
+    static int ReadingOrder(Selectable a, Selectable b)
     {
         float band = Math.Max(1f, Screen.height / 40f);
         var ca = Centre(a);
@@ -127,15 +131,16 @@ sealed class MenuFocus
     {
         PushButton? best = null;
         float bestArea = 0f;
-        foreach (var button in Candidates())
+        foreach (var candidate in Candidates())
         {
+            if (candidate is not PushButton button) continue;
             var size = Size(button);
             if (size.X * size.Y > bestArea) (best, bestArea) = (button, size.X * size.Y);
         }
         return best;
     }
 
-    PushButton Step(PushButton from, int by)
+    Selectable Step(Selectable from, int by)
     {
         var buttons = Candidates();
         int index = buttons.IndexOf(from);
@@ -143,10 +148,10 @@ sealed class MenuFocus
     }
 
     /// <summary>The nearest button within 60° of <paramref name="direction"/>, a sideways step counting twice a straight one.</summary>
-    PushButton? Nearest(PushButton from, Vector2 direction)
+    Selectable? Nearest(Selectable from, Vector2 direction)
     {
         var origin = Centre(from);
-        PushButton? best = null;
+        Selectable? best = null;
         float bestScore = float.MaxValue;
         foreach (var button in Candidates())
         {
@@ -161,9 +166,9 @@ sealed class MenuFocus
         return best;
     }
 
-    bool IsFocusable(PushButton? button)
+    bool IsFocusable(Selectable? button)
     {
-        if (!EngineObject.Exists(button) || !button.isActiveAndEnabled || !button.IsInteractable()) return false;
+        if (button is not (PushButton or Slider) || !EngineObject.Exists(button) || !button.isActiveAndEnabled || !button.IsInteractable()) return false;
         var root = _ui.activePopup?.transform;
         if (root is not null) return IsUnder(button.transform, root);
         if (_ui.currentPanel is { } panel && IsUnder(button.transform, panel.transform)) return true;
@@ -209,20 +214,20 @@ sealed class MenuFocus
         _frame.SetActive(true);
     }
 
-    static Vector2 Centre(PushButton button)
+    static Vector2 Centre(Selectable button)
     {
         var (min, max) = ScreenCorners(button);
         return (min + max) / 2f;
     }
 
-    static Vector2 Size(PushButton button)
+    static Vector2 Size(Selectable button)
     {
         var (min, max) = ScreenCorners(button);
         return max - min;
     }
 
     /// <summary>The button's bottom-left and top-right corners in screen pixels (the interface is drawn in screen space).</summary>
-    static (Vector2 min, Vector2 max) ScreenCorners(PushButton button)
+    static (Vector2 min, Vector2 max) ScreenCorners(Selectable button)
     {
         Span<Vector3> corners = stackalloc Vector3[4];
         button.GetComponent<RectTransform>()!.GetWorldCorners(corners);

@@ -1,20 +1,20 @@
 using Engine;
 using Engine.UI;
 
-namespace Velmor.Scene.MainScene.UI;
+namespace Velmor.UI;
 
 /// <summary>
-/// The controls row of the settings: how to aim and fling with what the player is holding (the mouse,
-/// the keyboard or a gamepad), following the device as it changes while the popup is open.
+/// A label that tells how to play with what the player is holding (the mouse or a finger, the keyboard
+/// or a gamepad), and follows the device as it changes while the label is shown.
 /// </summary>
-public sealed class SettingsControlsElement : SettingsElement
+public sealed class InputDeviceText : Component
 {
-    [SerializeField] internal Text? m_valueText;
+    [SerializeField] internal Text? m_text;
     [SerializeField] internal string m_pointerText = "";
     [SerializeField] internal string m_keyboardText = "";
     [SerializeField] internal string m_gamepadText = "";
 
-    public string valueText => m_valueText?.text ?? "";
+    public string text => m_text?.text ?? "";
 
     protected override void OnEnable() => Show(Input.lastDevice);
 
@@ -22,7 +22,7 @@ public sealed class SettingsControlsElement : SettingsElement
 
     void Show(InputDevice device)
     {
-        if (m_valueText is null) return;
+        if (m_text is null) return;
         string text = device switch
         {
             InputDevice.Keyboard => m_keyboardText,
@@ -30,6 +30,6 @@ public sealed class SettingsControlsElement : SettingsElement
             _ => m_pointerText,
         };
         // Written only on a change: a new text is laid out again.
-        if (!ReferenceEquals(m_valueText.text, text)) m_valueText.text = text;
+        if (!ReferenceEquals(m_text.text, text)) m_text.text = text;
     }
 }
