@@ -29,7 +29,7 @@ sealed class ParticleDrawer
         for (int s = 0; s < systems.count; s++)
         {
             var system = systems[s];
-            if (system.particleCount == 0 || !mask.Contains(system.gameObject.layer)) continue;
+            if (system.particleCount == 0 || system.drawnByCanvas || !mask.Contains(system.gameObject.layer)) continue;
             Raylib.BeginBlendMode(system.blendMode == ParticleBlendMode.Additive ? BlendMode.Additive : BlendMode.Alpha);
             Rlgl.SetTexture(_sprite.Id);
             Rlgl.Begin(DrawMode.Quads);

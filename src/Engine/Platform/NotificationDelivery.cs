@@ -14,6 +14,9 @@ public static class NotificationDelivery
     /// <summary>The name shown when a notification's channel is unknown.</summary>
     public const string FallbackAppName = "Fling Run";
 
+    /// <summary>The game's icon as the release installs it in the desktop's icon theme (the menu entry's too).</summary>
+    const string IconName = "fling-run";
+
     /// <summary>
     /// Delivers every notification of the data folder's schedule due at <paramref name="utcNow"/> and not
     /// delivered yet, oldest first, to the bus at <paramref name="busAddress"/> (none: nothing is
@@ -53,7 +56,7 @@ public static class NotificationDelivery
     {
         try
         {
-            FreedesktopNotifications.Notify(busAddress, appName, "", notification.title, notification.text);
+            FreedesktopNotifications.Notify(busAddress, appName, IconName, notification.title, notification.text);
             return true;
         }
         catch (Exception e) when (e is DBusConnectionException or DBusErrorReplyException or TimeoutException or SocketException or IOException)

@@ -24,8 +24,10 @@ static class RatingPromptDialog
     {
         var root = PlatformOverlay.CreateCanvas("RatingPrompt", SortOrder);
 
-        // The dimming catches every press, so the game underneath waits for an answer.
+        // The dimming catches every press, so the game underneath waits for an answer: its buttons get
+        // no click, and its touch queries no touch (a press here must not aim the slingshot).
         PlatformOverlay.AddFullImage(root, "Dimmer", Dimming);
+        root.AddComponent<TouchCapture>();
 
         var panel = PlatformOverlay.AddImage(root, "Panel", new Vector2(860f, 540f), Vector2.Zero, PanelColor);
         PlatformOverlay.AddText(panel.gameObject, "Title", "Enjoying Fling Run?", 68f, new Vector2(780f, 130f), new Vector2(0f, 160f), InkColor);

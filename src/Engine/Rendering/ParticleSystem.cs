@@ -41,6 +41,8 @@ public sealed class ParticleSystem : Component, IListed
     internal Color[] startColors = [];
     internal float[] startSizes = [];
     internal float[] rotations = [];
+    /// <summary>Drawn by an interface graphic (<see cref="UI.UIParticles"/>) in its canvas, so not by the cameras.</summary>
+    internal bool drawnByCanvas;
     internal float[] ages = [];
     internal float[] lifetimes = [];
 

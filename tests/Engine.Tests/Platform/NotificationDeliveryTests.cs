@@ -49,7 +49,7 @@ public sealed class NotificationDeliveryTests : IDisposable
         // Oldest first.
         Assert.Equal([("Fling Run", "Hey!", "Long time no see... 🧐"), ("Fling Run", "Come back!", "There's so much to do! 😀")],
             service.calls.Select(call => (call.appName, call.summary, call.body)));
-        Assert.All(service.calls, call => Assert.Equal((0u, -1, 0), (call.replacesId, call.expireTimeout, call.actions.Length)));
+        Assert.All(service.calls, call => Assert.Equal((0u, -1, 0, "fling-run"), (call.replacesId, call.expireTimeout, call.actions.Length, call.appIcon)));
         Assert.Equal([true, false, true, true], DeliveredFlags());
 
         Assert.Equal(0, NotificationDelivery.DeliverDue(_dataFolder, Now.AddMinutes(15), bus.address));

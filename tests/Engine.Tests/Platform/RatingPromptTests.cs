@@ -147,7 +147,7 @@ public sealed class RatingPromptTests : IDisposable
     }
 
     [Fact]
-    public void The_dimming_holds_back_presses_meant_for_the_game_underneath()
+    public void The_dimming_holds_back_presses_meant_for_the_game_underneath_until_answered()
     {
         var gameCanvas = new GameObject("Game");
         gameCanvas.AddComponent<RectTransform>();
@@ -159,10 +159,20 @@ public sealed class RatingPromptTests : IDisposable
         RatingPrompt.Show();
         _host.Step();
 
-        Click(new Vector2(20f, 20f));
+        var input = _host.runtime.input;
+        input.SetPointerPosition(new Vector2(20f, 20f));
+        input.SetPointerDown(true);
+        _host.Step();
+        Assert.Equal(0, Input.touchCount);
+        input.SetPointerDown(false);
+        _host.Step();
 
         Assert.Empty(recorder.log);
         Assert.True(RatingPrompt.isOpen);
+        RatingPrompt.Answer(RatingPromptAnswer.Postpone);
+        _host.Step();
+        Click(new Vector2(20f, 20f));
+        Assert.Equal(["Underneath:down", "Underneath:up", "Underneath:click"], recorder.log);
     }
 
     static Vector2 CentreOf(GameObject target)

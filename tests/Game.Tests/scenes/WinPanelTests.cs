@@ -158,4 +158,22 @@ public sealed class WinPanelTests
         var banner = won ? WinLevel(game).m_titleBanner : LosePopupTests.LoseLevel(game, LosePopup.LoseBtnType.Retry).m_titleBanner;
         Assert.Equal("LEVEL 5", banner!.LevelTxt);
     }
+
+    [Fact]
+    public void A_win_throws_the_panel_s_burst_of_stars_and_confetti_drawn_in_the_interface()
+    {
+        using var game = new MainSceneDriver(config => config.application.enableAds = false);
+        var level = game.Play();
+        level.StartFinisher();
+        var win = game.ui!.GetPanel<WinPanel>();
+        var burst = win.m_burstPS!;
+
+        // The finisher at the van plays in slow motion before the panel opens.
+        Assert.True(game.RunUntil(() => burst.particleCount > 0, 20f), "the win panel threw no burst");
+        // Drawn from the frame after the particles are thrown: they are made after the interface's updates.
+        game.host.Step();
+        Assert.All(burst.GetComponentsInChildren<Engine.ParticleSystem>(), system => Assert.True(system.isPlaying, $"{system.gameObject.name} did not play with the burst"));
+        Assert.True(burst.GetComponent<Engine.UI.UIParticles>()!.builtMesh.currentVertCount > 0, "the burst is not drawn in the win panel");
+        Assert.Empty(game.errors);
+    }
 }
