@@ -450,15 +450,17 @@ internal sealed partial class PhysicsWorld
     void PullFromBodies()
     {
         var bodies = _bodies.AsSpan();
+        int roots = 0;
         foreach (var rigidbody in bodies)
         {
             WritePose(rigidbody);
             // Nothing else moves a root: it is read back at once, while it is at hand.
-            if (rigidbody.transform.parent is null) ReadBack(rigidbody);
+            if (rigidbody.depth > 0) continue;
+            ReadBack(rigidbody);
+            roots++;
         }
-        // The others after every write: a parent's write moves its children's transforms.
-        foreach (var rigidbody in bodies)
-            if (rigidbody.transform.parent is not null) ReadBack(rigidbody);
+        // The others, which come after the roots, once every body is written: a parent's write moves its children's transforms.
+        foreach (var rigidbody in bodies[roots..]) ReadBack(rigidbody);
     }
 
     static void WritePose(Rigidbody rigidbody)
@@ -477,11 +479,12 @@ internal sealed partial class PhysicsWorld
             rigidbody.transform.SetPositionAndRotation(rigidbody.targetPosition, rigidbody.targetRotation);
             return;
         }
-        if (!body.IsActive) return;
-        var spin = (Vector3)body.AngularVelocity;
+        ref var data = ref body.Data;
+        if (!data.IsActive) return;
+        var spin = (Vector3)data.AngularVelocity;
         float limit = rigidbody.maxAngularVelocity;
         if (spin.LengthSquared() > limit * limit) body.AngularVelocity = rigidbody.ClampSpin(spin);
-        rigidbody.transform.SetPositionAndRotation(body.Position, body.Orientation);
+        rigidbody.transform.SetPositionAndRotation(data.Position, data.Orientation);
     }
 
     static void ReadBack(Rigidbody rigidbody)
