@@ -19,6 +19,9 @@ static class AdNetworkBanner
     public static GameObject Create(AdProduct? product)
     {
         var root = PlatformOverlay.CreateCanvas("BannerAd", SortOrder);
+        // Scaled with the window's height, as the game's screens whose bottom bars leave it room are: in a
+        // wide window a strip scaled halfway to the width would grow over them.
+        root.GetComponent<CanvasScaler>()!.matchWidthOrHeight = 1f;
         var strip = PlatformOverlay.AddImage(root, "Strip", new Vector2(0f, Height), Vector2.Zero, Color.black);
         strip.rectTransform.anchorMin = Vector2.Zero;
         strip.rectTransform.anchorMax = new Vector2(1f, 0f);
