@@ -64,7 +64,8 @@ namespace Engine.Assets;
 /// component of that type, or the n-th with <c>"index": n</c>. <c>{"asset": "templates/blocks/spike-pit"}</c>
 /// refers to another asset: GameObject and component fields take a template's root (as above), record
 /// and scene fields the loaded asset. Referenced assets load on first use and may refer back to the
-/// file that refers to them.</para>
+/// file that refers to them. A <see cref="TemplateReference"/> field is written the same way but only
+/// checks the id: the template is read when the game first asks for it.</para>
 ///
 /// <para>Every problem (malformed JSON, an unknown type, member, enumeration name, tag or layer, a value of
 /// the wrong kind, a broken reference or instance) is an <see cref="AssetException"/> naming the file and the member
