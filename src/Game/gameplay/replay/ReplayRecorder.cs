@@ -73,7 +73,7 @@ public sealed class ReplayRecorder : IFrameHook
     }
 
     /// <summary>Every key the game reads; the window's own keys (full screen, a screenshot) are not play.</summary>
-    internal static readonly Key[] KeysRecorded = Enum.GetValues<Key>().Where(key => key is not (Key.None or >= Key.F1 and <= Key.F12)).ToArray();
+    static readonly Key[] KeysRecorded = Enum.GetValues<Key>().Where(key => key is not (Key.None or >= Key.F1 and <= Key.F12)).ToArray();
 
     // As the coming frame will see each key, so that a tap shorter than a frame is kept too.
     void RecordKeys(InputState input)
